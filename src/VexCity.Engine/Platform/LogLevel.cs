@@ -1,0 +1,8 @@
+namespace VexCity.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
