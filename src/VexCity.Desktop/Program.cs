@@ -1,1 +1,6 @@
-﻿Console.WriteLine("Hello, World!");
+namespace VexCity.Desktop;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}

@@ -1,0 +1,11 @@
+using VexCity.Engine;
+
+namespace VexCity.Content;
+
+/// <summary>Registers every scene of the build list and every template on a host, as the game ships them.</summary>
+public static class GameContent
+{
+    public static void Register(EngineHost host)
+    {
+    }
+}
