@@ -18,6 +18,8 @@ internal static class ScreenCapture
             Log.Error($"The screenshot '{path}' could not be saved: {e.Message}");
             return false;
         }
+        // Shapes wait in a batch until the frame ends: draw them now so the picture holds them.
+        Rlgl.DrawRenderBatchActive();
         // Read back the frame just drawn; saving by name alone would drop the folder.
         var image = Raylib.LoadImageFromScreen();
         try
