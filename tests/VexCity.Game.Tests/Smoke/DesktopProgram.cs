@@ -16,11 +16,16 @@ internal static class DesktopProgram
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Skips the calling test when no window can be opened here.</summary>
+    /// <summary>
+    /// Skips the calling test when no window can be opened here. On the build machine (CI set) the
+    /// tests must run under a virtual display, so a missing one fails instead of passing unseen.
+    /// </summary>
     public static void RequireDisplay()
     {
-        if (!HasDisplay)
-            Assert.Skip("No display (DISPLAY and WAYLAND_DISPLAY are unset): the window cannot open here. Run the tests under a virtual display, as .ci/run does.");
+        if (HasDisplay) return;
+        if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase))
+            Assert.Fail("CI is set but there is no display: the smoke tests must run under a virtual display (see .ci/run).");
+        Assert.Skip("No display (DISPLAY and WAYLAND_DISPLAY are unset): the window cannot open here. Run the tests under a virtual display, as .ci/run does.");
     }
 
     /// <param name="environment">Variables to set for the program; a null value removes one.</param>
