@@ -31,6 +31,7 @@ internal sealed class GameWindow
     private readonly BenchRecorder? recorder;
     private int appliedFrameRate = int.MinValue;
     private bool appliedFullscreen;
+    private bool? focused;
     private int failedScreenshots;
 
     public GameWindow(GameSession session)
@@ -94,6 +95,7 @@ internal sealed class GameWindow
             var elapsed = session.Clock.Now - loopStart;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
             ApplyWindowWishes();
+            WatchFocus();
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             Screen.SetSize(width, height);
@@ -164,6 +166,16 @@ internal sealed class GameWindow
         if (frameRate == appliedFrameRate) return;
         Raylib.SetTargetFPS(frameRate);
         appliedFrameRate = frameRate;
+    }
+
+    /// <summary>Notes when the window loses or regains the focus; the game decides itself whether to pause.</summary>
+    private void WatchFocus()
+    {
+        var now = Raylib.IsWindowFocused();
+        if (focused == now) return;
+        var first = focused is null;
+        focused = now;
+        if (!first) Log.Info(now ? "The window has the focus again." : "The window lost the focus.");
     }
 
     /// <summary>Saves the screenshots due this frame; true when it was the one <c>--screenshot</c> asked for.</summary>
