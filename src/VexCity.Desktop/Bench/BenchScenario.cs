@@ -2,7 +2,7 @@ namespace VexCity.Desktop.Bench;
 
 /// <summary>
 /// One measured situation: the scene it plays, whether the game logic runs, and input replayed
-/// meanwhile (an input-script document, as <c>--input-script</c> reads).
+/// meanwhile (the JSON text of an input script, as <c>--input-script</c> reads).
 /// </summary>
 /// <param name="Name">What the player types after <c>--bench</c>.</param>
 /// <param name="SceneName">The scene to measure; null measures the scene given by <c>--scene</c>, or the first one.</param>
