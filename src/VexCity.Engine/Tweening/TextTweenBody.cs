@@ -13,6 +13,7 @@ internal sealed class TextTweenBody(Action<string> setter, string start, string 
         // Only a change in the number of characters makes a new string.
         if (count == shown) return;
         shown = count;
-        setter(start.Length > count ? string.Concat(end.AsSpan(0, count), start.AsSpan(count)) : end[..count]);
+        // Once every character is typed the text is the end text alone, however long the start was.
+        setter(count < end.Length && start.Length > count ? string.Concat(end.AsSpan(0, count), start.AsSpan(count)) : end[..count]);
     }
 }
