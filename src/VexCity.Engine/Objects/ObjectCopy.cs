@@ -62,7 +62,7 @@ internal sealed class ObjectCopy(ResourceRegistry resources)
         {
             var plan = CopyPlan.For(source.GetType());
             foreach (var field in plan.Fields) field.SetValue(copy, Copy(field.GetValue(source)));
-            foreach (var property in plan.Properties) property.SetValue(copy, Copy(property.GetValue(source)));
+            foreach (var property in plan.Properties) CopyProperty(property, source, copy);
             foreach (var property in plan.FilledInPlace)
             {
                 var from = property.GetValue(source);
@@ -79,6 +79,20 @@ internal sealed class ObjectCopy(ResourceRegistry resources)
             {
                 ((Behaviour)copy).enabled = b.enabled;
             }
+        }
+    }
+
+    /// <summary>Copies one property; a setter that throws is reported and the rest of the copy goes on.</summary>
+    private void CopyProperty(PropertyInfo property, Component source, Component copy)
+    {
+        try
+        {
+            property.SetValue(copy, Copy(property.GetValue(source)));
+        }
+        catch (TargetInvocationException e)
+        {
+            EngineHost.Current.World.ReportException(null, new InvalidOperationException(
+                $"Copying {property.DeclaringType?.Name}.{property.Name} of '{source.name}' failed: {e.InnerException?.Message}", e.InnerException));
         }
     }
 

@@ -263,4 +263,20 @@ public sealed class TweenTests : IDisposable
         game.StepSeconds(0.6);
         Assert.Equal("abcd", shown);
     }
+
+    [Fact]
+    public void Advancing_running_tweens_allocates_nothing()
+    {
+        var value = 0f;
+        var box = new GameObject("box").transform;
+        Tween.To(() => value, v => value = v, 1f, 100f).SetLoops(-1, LoopType.Yoyo);
+        box.TweenMove(new Vector3(5, 0, 0), 100f);
+        box.TweenRotate(new Vector3(0, 90, 0), 100f);
+        new GameObject("panel").AddComponent<Image>().TweenFade(0f, 100f);
+        var runner = game.Host.Tweens;
+        runner.Advance(0.016f, 0.016f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) runner.Advance(0.016f, 0.016f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
