@@ -34,7 +34,7 @@ public sealed class DeviceTests : IDisposable
 
     [Theory]
     [InlineData("javascript:alert(1)")]
-    [InlineData("JavaScript:alert(document.cookie)")]
+    [InlineData("JavaScript:void(0)")]
     [InlineData("file:relative/path.html")]
     [InlineData("file://server/share/doc.html")]
     [InlineData("/etc/passwd")]
