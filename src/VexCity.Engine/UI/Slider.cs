@@ -59,7 +59,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     public float normalizedValue
     {
         get => min == max ? 0 : Mathf.InverseLerp(min, max, current);
-        set => value = Mathf.Lerp(min, max, value);
+        set => Set(Mathf.Lerp(min, max, value), notify: true);
     }
 
     public RectTransform? fillRect

@@ -77,7 +77,19 @@ public sealed class UiSystem
     public Rect? ScreenRectOf(string objectName) => FindShownNode(objectName)?.bounds;
 
     /// <summary>Whether an interface object with this name is on a shown canvas and not faded out by a canvas group.</summary>
-    public bool IsShown(string objectName) => FindShownNode(objectName) is { alpha: > 0.001f };
+    public bool IsShown(string objectName) => FindShownNode(objectName) is { alpha: > 0.001f } node && HasVisibleGraphicOrNone(node.element.gameObject);
+
+    private static bool HasVisibleGraphicOrNone(GameObject go)
+    {
+        var any = false;
+        foreach (var c in go.components)
+        {
+            if (c is not Graphic graphic) continue;
+            if (graphic.isActiveAndEnabled) return true;
+            any = true;
+        }
+        return !any;
+    }
 
     private UiNode? FindShownNode(string objectName)
     {
