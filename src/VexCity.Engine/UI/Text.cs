@@ -58,8 +58,8 @@ public class Text : Graphic
     /// <summary>Lays the text out in a screen rectangle; <paramref name="pixelScale"/> is screen pixels per reference pixel.</summary>
     public TextLayoutResult LayoutIn(Rect screenRect, float pixelScale, ITextMeasurer measurer) => TextLayout.Place(this, screenRect, pixelScale, measurer);
 
-    /// <summary>Set by an input field that shows its text here, so the caret can be drawn.</summary>
-    internal InputField? owningField { get; set; }
+    /// <summary>The input field that shows its text here, if any, so the caret can be drawn.</summary>
+    public InputField? owningField { get; internal set; }
 
     private static ITextMeasurer Measurer => EngineHost.Current.Ui.TextMeasurer;
 }
