@@ -176,19 +176,21 @@ public sealed class ParticleSystem : Behaviour, IRegistryItem
 
     private void AdvanceCycle(float dt)
     {
+        // Frame times do not add up exactly in floats; this much slack keeps counts true to the rate.
+        const float slack = 1e-4f;
         var rate = emission.enabled ? MathF.Max(0f, emission.rateOverTime) : 0f;
         var duration = MathF.Max(0.0001f, main.duration);
         var remaining = dt;
-        while (remaining > 0f)
+        while (remaining > slack * 0.01f)
         {
             var step = MathF.Min(remaining, duration - cycleTime);
             cycleTime += step;
             remaining -= step;
             rateCarry += rate * step;
-            var due = (int)rateCarry;
+            var due = (int)(rateCarry + slack);
             rateCarry -= due;
             for (var k = 0; k < due; k++) EmitOne();
-            var cycleEnds = cycleTime >= duration;
+            var cycleEnds = duration - cycleTime <= slack * 0.01f;
             FireBursts(cycleTime, cycleEnds);
             if (!cycleEnds) break;
             if (!main.loop)
