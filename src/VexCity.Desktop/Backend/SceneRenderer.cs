@@ -152,7 +152,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawStatic(cam, camPos, frustum);
         DrawDynamic(rendering, cam, camPos, frustum);
         if (QualitySettings.shadows && !cam.orthographic && Light.Active is { shadows: true })
-            callsThisFrame += quads!.DrawBlobShadows(rendering, cam, camPos);
+            callsThisFrame += quads!.DrawBlobShadows(rendering, cam, camPos, light.SunDirection);
         DrawTransparent();
         callsThisFrame += quads!.DrawLines(rendering, cam, camPos, frustum);
         callsThisFrame += quads.DrawParticles(rendering, cam, camPos, t.right, t.up, frustum);
