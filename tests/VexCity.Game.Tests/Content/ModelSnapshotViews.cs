@@ -1,4 +1,5 @@
 using System.Numerics;
+using VexCity.Content.Characters;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
 
@@ -36,5 +37,33 @@ public sealed class ModelSnapshotViews
             var wheel = WheelGenerator.Build(design, VehicleMaterials.Rim(new Color(0.8f, 0.8f, 0.82f)), VehicleMaterials.VertexColoured("Tyre"));
             ModelSnapshot.Save(wheel, Path.Combine(folder, $"wheel-{i++}.png"), new Vector3(1, -0.2f, 0.3f), 400f, 320, 320);
         }
+    }
+
+    [Fact(Explicit = true)]
+    public void Draw_characters_and_the_dog()
+    {
+        using var game = new HeadlessGame();
+        var folder = Path.Combine(Path.GetTempPath(), "vexcity-models");
+        Directory.CreateDirectory(folder);
+        var i = 0;
+        foreach (var entry in CharacterCatalogue.Characters)
+        {
+            var person = CharacterGenerator.Build(entry.Look, entry.Name);
+            var animator = person.GetComponent<Animator>()!;
+            animator.SetFloat("Speed", i % 3 == 0 ? 0f : i % 3 == 1 ? 1.5f : 5f);
+            game.Step(17);
+            ModelSnapshot.Save(person, Path.Combine(folder, $"person-{i}-3q.png"), new Vector3(0.6f, -0.15f, -1f), 170f, 320, 360);
+            ModelSnapshot.Save(person, Path.Combine(folder, $"person-{i}-side.png"), new Vector3(1f, 0, 0), 170f, 320, 360);
+            i++;
+        }
+        var seated = CharacterGenerator.Build(CharacterCatalogue.Characters[0].Look, "Seated");
+        seated.GetComponent<Animator>()!.SetBool("Driving", true);
+        game.Step(60);
+        ModelSnapshot.Save(seated, Path.Combine(folder, "person-seated.png"), new Vector3(1f, -0.1f, 0), 170f, 320, 360);
+        var dog = DogGenerator.Build(DogLook.Default);
+        dog.GetComponent<Animator>()!.SetBool("IsWalking", true);
+        game.Step(20);
+        ModelSnapshot.Save(dog, Path.Combine(folder, "dog-3q.png"), new Vector3(0.8f, -0.3f, -0.7f), 400f, 320, 320);
+        ModelSnapshot.Save(dog, Path.Combine(folder, "dog-side.png"), new Vector3(1f, 0, 0), 400f, 320, 320);
     }
 }
