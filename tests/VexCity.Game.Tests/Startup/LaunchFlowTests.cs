@@ -63,6 +63,18 @@ public sealed class LaunchFlowTests : IDisposable
         Assert.Equal(SceneNames.Loading, SceneManager.GetActiveScene().name);
     }
 
+    [Fact(Skip = "needs object copies")]
+    public void The_menu_started_on_its_own_creates_the_services_and_plays_the_menu_music()
+    {
+        f.Game.LoadScene(SceneNames.Menu);
+        f.Game.Step();
+
+        Assert.True(LiveInstance.Exists(DataHolder.Instance));
+        Assert.True(LiveInstance.Exists(SoundManager.Instance));
+        Assert.Same(SoundManager.Instance!.MenuClip, SoundManager.Instance.MusicSource!.clip);
+        Assert.True(SoundManager.Instance.MusicSource.isPlaying);
+    }
+
     [Fact]
     public void The_privacy_policy_button_opens_the_page_shipped_with_the_game()
     {
