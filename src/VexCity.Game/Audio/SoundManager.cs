@@ -117,12 +117,12 @@ public sealed class SoundManager : Behaviour
     public void ChangeSound()
     {
         ApplyVolumes();
-        if (LiveInstance.Exists(DataHolder.Instance)) DataHolder.Instance!.SaveGame();
+        if (IsAlive(DataHolder.Instance)) DataHolder.Instance!.SaveGame();
     }
 
     private void ApplyVolumes()
     {
-        if (!LiveInstance.Exists(DataHolder.Instance)) return;
+        if (!IsAlive(DataHolder.Instance)) return;
         var data = DataHolder.Instance!.GData;
         if (MusicSource is not null) MusicSource.volume = data.MusicLevel;
         if (SFXSource is not null) SFXSource.volume = data.SFXLevel;
@@ -131,6 +131,6 @@ public sealed class SoundManager : Behaviour
 
     private static void VibrateIfAllowed()
     {
-        if (LiveInstance.Exists(DataHolder.Instance) && DataHolder.Instance!.GData.UseVibration) DeviceHooks.VibrateOnce();
+        if (IsAlive(DataHolder.Instance) && DataHolder.Instance!.GData.UseVibration) DeviceHooks.VibrateOnce();
     }
 }

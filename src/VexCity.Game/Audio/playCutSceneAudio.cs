@@ -11,6 +11,6 @@ public sealed class playCutSceneAudio : Behaviour
 
     public void PlayCutSceneSFX()
     {
-        if (LiveInstance.Exists(SoundManager.Instance)) SoundManager.Instance!.PlaySFX(CutSceneClip);
+        if (IsAlive(SoundManager.Instance)) SoundManager.Instance!.PlaySFX(CutSceneClip);
     }
 }

@@ -22,6 +22,7 @@ public sealed class StartupLoadingScreen : Behaviour
 
     private float elapsed;
     private int shownHint = -1;
+    private int shownPercent = -1;
 
     /// <summary>How far along the bar is, 0..1.</summary>
     public float Progress => Duration <= 0f ? 1f : Math.Clamp(elapsed / Duration, 0f, 1f);
@@ -39,7 +40,12 @@ public sealed class StartupLoadingScreen : Behaviour
         // Eased so the bar starts briskly and settles into the end, as a real load would look.
         var eased = 1f - MathF.Pow(1f - Progress, 2f);
         if (ProgressFill is not null) ProgressFill.fillAmount = eased;
-        if (PercentText is not null) PercentText.text = "Loading " + ((int)MathF.Floor(eased * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        var percent = (int)MathF.Floor(eased * 100f);
+        if (PercentText is not null && percent != shownPercent)
+        {
+            shownPercent = percent;
+            PercentText.text = "Loading " + percent.ToString(CultureInfo.InvariantCulture) + "%";
+        }
         if (HintText is null || Hints.Length == 0) return;
         var hint = (int)(elapsed / Math.Max(0.1f, HintInterval)) % Hints.Length;
         if (hint == shownHint) return;
