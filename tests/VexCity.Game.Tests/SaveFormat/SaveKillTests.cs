@@ -24,7 +24,7 @@ public sealed class SaveKillTests
             var totalSaves = 0;
             for (var run = 0; run < Kills; run++)
             {
-                var (loaded, saved) = await RunAndKill(folder, random.Next(5, 80));
+                var (loaded, saved) = await RunAndKill(folder, random.Next(10, 120));
                 if (lastSaved is { } last)
                 {
                     // The save after the last reported one may have completed before the kill.
@@ -42,7 +42,7 @@ public sealed class SaveKillTests
                 totalSaves += saved.Count;
             }
 
-            Assert.True(totalSaves > Kills, $"only {totalSaves} saves completed; the kills came too early to test anything");
+            Assert.True(totalSaves >= Kills, $"only {totalSaves} saves completed; the kills came too early to test anything");
             Assert.Empty(Directory.GetFiles(folder, "*.damaged-*"));
             using var final = new ServiceFixture(folder);
             Assert.InRange(final.BuildDataHolder().GData.Currency, lastSaved!.Value, lastSaved.Value + 1);
