@@ -137,6 +137,7 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        World.MarkAllDestroyed();
         if (current == this) current = null;
     }
 }

@@ -15,7 +15,7 @@ public sealed class MusicPlayers : Behaviour
     public AudioSource? CheckPointSounrce;
 
     /// <summary>A volume slider the scene may link; the jukebox does not read it.</summary>
-    public Behaviour? musicslider;
+    public Slider? musicslider;
 
     private bool reportedEmpty;
 

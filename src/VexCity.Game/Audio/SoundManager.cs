@@ -131,6 +131,6 @@ public sealed class SoundManager : Behaviour
 
     private static void VibrateIfAllowed()
     {
-        if (IsAlive(DataHolder.Instance) && DataHolder.Instance!.GData.UseVibration) DeviceHooks.VibrateOnce();
+        if (IsAlive(DataHolder.Instance) && DataHolder.Instance!.GData.UseVibration) Device.Vibrate();
     }
 }

@@ -45,6 +45,6 @@ public sealed class PrivacyManager : Behaviour
             Log.Info($"No {what} address is set; nothing to open.");
             return;
         }
-        DeviceHooks.Open(address);
+        Device.OpenURL(address);
     }
 }

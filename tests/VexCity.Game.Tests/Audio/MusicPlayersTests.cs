@@ -11,7 +11,8 @@ public sealed class MusicPlayersTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    private static AudioClip Clip(string name) => new(name, new float[100], 1000);
+    // Ten seconds long, so a clip is still playing across the frames a test steps.
+    private static AudioClip Clip(string name) => new(name, new float[10_000], 1000);
 
     private (MusicPlayers Jukebox, RecordingAudioSource Source) Build(params AudioClip[] music)
     {

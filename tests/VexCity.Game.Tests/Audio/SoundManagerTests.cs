@@ -11,9 +11,15 @@ public sealed class SoundManagerTests : IDisposable
     private readonly ServiceFixture f = new();
     private int vibrations;
 
-    public SoundManagerTests() => DeviceHooks.Vibrate = () => vibrations++;
+    private readonly IDisposable vibrator;
 
-    public void Dispose() => f.Dispose();
+    public SoundManagerTests() => vibrator = Device.UseVibrator(() => vibrations++);
+
+    public void Dispose()
+    {
+        vibrator.Dispose();
+        f.Dispose();
+    }
 
     /// <summary>A sound manager like the template's, on three recording channels.</summary>
     private (SoundManager Manager, RecordingAudioSource Music, RecordingAudioSource Sfx, RecordingAudioSource Master) BuildRecording()

@@ -147,7 +147,7 @@ public sealed class DataHolderTests : IDisposable
         Assert.Single(EngineObject.FindObjectsOfType<DataHolder>());
     }
 
-    [Fact(Skip = "needs object copies")]
+    [Fact]
     public void A_second_DataSaver_copied_from_the_template_destroys_itself()
     {
         var template = Resources.Load<GameObject>(CoreServices.DataSaverTemplate)!;

@@ -53,6 +53,5 @@ internal sealed class ServiceFixture : IDisposable
         DataHolder.Instance = null;
         SoundManager.Instance = null;
         AdsHooks.Clear();
-        DeviceHooks.Clear();
     }
 }

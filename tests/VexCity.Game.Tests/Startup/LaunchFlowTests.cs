@@ -10,9 +10,15 @@ public sealed class LaunchFlowTests : IDisposable
     private readonly ServiceFixture f = new();
     private readonly List<string> opened = [];
 
-    public LaunchFlowTests() => DeviceHooks.OpenURL = opened.Add;
+    private readonly IDisposable opener;
 
-    public void Dispose() => f.Dispose();
+    public LaunchFlowTests() => opener = Device.UseUrlOpener(opened.Add);
+
+    public void Dispose()
+    {
+        opener.Dispose();
+        f.Dispose();
+    }
 
     private string Scene => SceneManager.GetActiveScene().name;
 
@@ -63,7 +69,7 @@ public sealed class LaunchFlowTests : IDisposable
         Assert.Equal(SceneNames.Loading, SceneManager.GetActiveScene().name);
     }
 
-    [Fact(Skip = "needs object copies")]
+    [Fact]
     public void The_menu_started_on_its_own_creates_the_services_and_plays_the_menu_music()
     {
         f.Game.LoadScene(SceneNames.Menu);

@@ -81,7 +81,7 @@ public sealed class StartupTests : IDisposable
         Assert.Empty(f.Game.Host.World.Exceptions);
     }
 
-    [Fact(Skip = "needs object copies")]
+    [Fact]
     public void A_first_launch_creates_the_store_and_the_sound_manager_from_their_templates()
     {
         f.Game.LoadScene(SceneNames.Loading);
