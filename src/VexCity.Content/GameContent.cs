@@ -7,6 +7,11 @@ public static class GameContent
 {
     public static void Register(EngineHost host)
     {
+        ConsentScene.Register(host);
+        StartupScene.Register(host);
+        MenuPlaceholderScene.Register(host);
+        DataSaverTemplate.Register(host);
+        SoundManagerTemplate.Register(host);
         SandboxScene.Register(host);
     }
 }

@@ -137,6 +137,7 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        World.MarkAllDestroyed();
         Physics.Dispose();
         if (current == this) current = null;
     }

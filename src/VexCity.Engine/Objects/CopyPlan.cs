@@ -22,9 +22,9 @@ internal sealed class CopyPlan
     // renderer's private material stays shared with the original's through its shared materials.
     private static readonly HashSet<(Type, string)> Skipped =
     [
-        (typeof(MeshRenderer), nameof(MeshRenderer.material)),
-        (typeof(MeshRenderer), nameof(MeshRenderer.materials)),
-        (typeof(MeshRenderer), nameof(MeshRenderer.sharedMaterial)),
+        (typeof(Renderer), nameof(Renderer.material)),
+        (typeof(Renderer), nameof(Renderer.materials)),
+        (typeof(Renderer), nameof(Renderer.sharedMaterial)),
         (typeof(MeshFilter), nameof(MeshFilter.mesh)),
     ];
 
