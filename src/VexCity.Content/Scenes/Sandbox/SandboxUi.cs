@@ -30,7 +30,7 @@ internal static class SandboxUi
         timers.delayedLabel = Ui.Label(panel, "DelayedLabel", "", Place.At(Anchor.Top, 0, -580, 560, 40), 30, TextAnchor.MiddleLeft);
         timers.routineLabel = Ui.Label(panel, "RoutineLabel", "", Place.At(Anchor.Top, 0, -630, 560, 40), 30, TextAnchor.MiddleLeft);
         Ui.Label(panel, "RealTimeLabel", "Real-time tween:", Place.At(Anchor.Top, -60, -690, 440, 40), 30, TextAnchor.MiddleLeft);
-        timers.spinner = Ui.Icon(panel, "Spinner", "steering_wheel", Place.At(Anchor.Top, 220, -690, 56, 56), new Color(1f, 0.8f, 0.2f)).transform;
+        timers.spinner = Ui.Icon(panel, "Spinner", "steering_wheel", Place.At(Anchor.Top, 60, -690, 56, 56), new Color(1f, 0.8f, 0.2f)).transform;
 
         var click = panel.gameObject.AddComponent<AudioSource>();
         panelLogic.clickSource = click;
