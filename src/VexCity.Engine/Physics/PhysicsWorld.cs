@@ -32,6 +32,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly RayCaster caster;
     private PhysicsMessenger? messenger;
     private Vector3 worldGravity = new(0f, -9.81f, 0f);
+    private bool spreading;
 
     public PhysicsWorld()
     {
@@ -43,6 +44,7 @@ public sealed class PhysicsWorld : IDisposable
             Gravity = worldGravity.ToJ(),
         };
         jitter.BroadPhaseFilter = new PairFilter(this);
+        jitter.PreSubStep += FeedSubstep;
         triggerTracker = new TriggerTracker(this);
         contactTracker = new ContactTracker(this);
         caster = new RayCaster(this);
@@ -132,6 +134,7 @@ public sealed class PhysicsWorld : IDisposable
         SimulateWheels(dt);
         ApplyForces(dt);
         jitter.Step(dt, MultiThreaded);
+        EndSpreading();
         WriteBack();
         triggerTracker.Update(triggers);
         contactTracker.Update(moving, jitter.SubstepCount);
@@ -244,6 +247,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private void ApplyForces(float dt)
     {
+        spreading = false;
         foreach (var b in moving)
         {
             var rb = b.Rigidbody!;
@@ -252,13 +256,17 @@ public sealed class PhysicsWorld : IDisposable
             {
                 if (rb.HasPending)
                 {
+                    // Pushes act at once; forces are fed in over the substeps, as gravity is, so a
+                    // body held up by a force (a wheel's spring) reads no stray velocity between steps.
                     var m = rb.mass;
-                    var dv = (rb.pendingForce * dt + rb.pendingImpulse) / m + rb.pendingVelocityChange + rb.pendingAcceleration * dt;
-                    var dw = WorldInverseInertia(body, rb.pendingTorque * dt + rb.pendingAngularImpulse)
-                        + rb.pendingAngularVelocityChange + rb.pendingAngularAcceleration * dt;
-                    body.Velocity = rb.Allowed(body.Velocity.ToNumerics() + dv, linear: true).ToJ();
-                    body.AngularVelocity = rb.Allowed(body.AngularVelocity.ToNumerics() + dw, linear: false).ToJ();
+                    var instant = rb.pendingImpulse / m + rb.pendingVelocityChange;
+                    var instantTurn = WorldInverseInertia(body, rb.pendingAngularImpulse) + rb.pendingAngularVelocityChange;
+                    b.SpreadVelocity = rb.Allowed(rb.pendingForce * (dt / m) + rb.pendingAcceleration * dt, linear: true);
+                    b.SpreadAngularVelocity = rb.Allowed(WorldInverseInertia(body, rb.pendingTorque * dt) + rb.pendingAngularAcceleration * dt, linear: false);
+                    body.Velocity = rb.Allowed(body.Velocity.ToNumerics() + instant, linear: true).ToJ();
+                    body.AngularVelocity = rb.Allowed(body.AngularVelocity.ToNumerics() + instantTurn, linear: false).ToJ();
                     body.SetActivationState(true);
+                    spreading = true;
                 }
                 if (body.IsActive) ApplyDrag(body, rb, dt);
             }
@@ -266,6 +274,33 @@ public sealed class PhysicsWorld : IDisposable
             b.VelocityBeforeStep = body.Velocity.ToNumerics();
             b.AngularVelocityBeforeStep = body.AngularVelocity.ToNumerics();
         }
+    }
+
+    /// <summary>Feeds one substep's share of this step's force-made velocity change into each body.</summary>
+    private void FeedSubstep(TimeStep step)
+    {
+        if (!spreading) return;
+        var share = 1f / jitter.SubstepCount;
+        foreach (var b in moving)
+        {
+            if (b.SpreadVelocity == Vector3.Zero && b.SpreadAngularVelocity == Vector3.Zero) continue;
+            if (b.IsDynamic)
+            {
+                b.Body.Velocity = (b.Body.Velocity.ToNumerics() + b.SpreadVelocity * share).ToJ();
+                b.Body.AngularVelocity = (b.Body.AngularVelocity.ToNumerics() + b.SpreadAngularVelocity * share).ToJ();
+            }
+        }
+    }
+
+    private void EndSpreading()
+    {
+        if (!spreading) return;
+        foreach (var b in moving)
+        {
+            b.SpreadVelocity = Vector3.Zero;
+            b.SpreadAngularVelocity = Vector3.Zero;
+        }
+        spreading = false;
     }
 
     private static void ApplyDrag(Jitter2.Dynamics.RigidBody body, Rigidbody rb, float dt)
@@ -276,6 +311,19 @@ public sealed class PhysicsWorld : IDisposable
         var spin = w.Length();
         if (spin > rb.maxAngularVelocity && spin > 0f) w *= rb.maxAngularVelocity / spin;
         body.AngularVelocity = w.ToJ();
+    }
+
+    /// <summary>
+    /// The mass a push along <paramref name="direction"/> at <paramref name="point"/> meets: the body's
+    /// mass lowered by how easily the push also turns it. Wheels use it to never push harder than
+    /// stops a slide within one step.
+    /// </summary>
+    internal static float EffectiveMass(PhysicsBody b, Vector3 point, Vector3 direction)
+    {
+        var lever = Vector3.Cross(point - b.Body.Position.ToNumerics(), direction);
+        var turn = Vector3.Dot(lever, WorldInverseInertia(b.Body, lever));
+        var mass = b.Rigidbody?.mass ?? 1f;
+        return 1f / (1f / mass + MathF.Max(turn, 0f));
     }
 
     /// <summary>Turns an angular impulse into the change of angular velocity it makes, through the body's inertia.</summary>
