@@ -20,6 +20,12 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>A kinematic body asked to turn more than this (radians) in one step is teleported instead of swept.</summary>
     internal const float KinematicTeleportTurn = 1.5f;
 
+    /// <summary>
+    /// Above this speed (m/s) a dynamic body gets swept contacts whatever its detection mode: at a
+    /// 0.02 s step it would otherwise move 10 cm or more between looks, enough to end up inside a kerb.
+    /// </summary>
+    internal const float SweptSpeed = 5f;
+
     private readonly JWorld jitter;
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly List<PhysicsBody> moving = [];
@@ -269,6 +275,8 @@ public sealed class PhysicsWorld : IDisposable
                     spreading = true;
                 }
                 if (body.IsActive) ApplyDrag(body, rb, dt);
+                var swept = rb.collisionDetectionMode != CollisionDetectionMode.Discrete || body.Velocity.LengthSquared() > SweptSpeed * SweptSpeed;
+                if (body.EnableCcd != swept) body.EnableCcd = swept;
             }
             rb.ClearPending();
             b.VelocityBeforeStep = body.Velocity.ToNumerics();
