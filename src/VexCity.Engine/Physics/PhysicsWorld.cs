@@ -26,6 +26,9 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     internal const float SweptSpeed = 5f;
 
+    /// <summary>Below this speed (m/s, and rad/s for spin) for a second, a body may go to sleep.</summary>
+    internal const float SleepSpeed = 0.1f;
+
     private readonly JWorld jitter;
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly List<PhysicsBody> moving = [];
@@ -235,8 +238,7 @@ public sealed class PhysicsWorld : IDisposable
             linear = Vector3.Zero;
             angular = Vector3.Zero;
         }
-        b.Body.Velocity = linear.ToJ();
-        b.Body.AngularVelocity = angular.ToJ();
+        SetVelocities(b.Body, linear, angular);
         if (linear != Vector3.Zero || angular != Vector3.Zero) b.Body.SetActivationState(true);
         if (rb.moveTarget is null && rb.turnTarget is null) b.TransformVersion = b.Owner.version;
     }
@@ -245,9 +247,11 @@ public sealed class PhysicsWorld : IDisposable
     {
         foreach (var b in moving)
         {
-            if (b.Wheels.Count == 0 || !b.IsDynamic) continue;
+            if (b.Wheels.Count == 0) continue;
+            // A parked car asleep stays asleep until a wheel drives it (or something else wakes it).
+            if (b.IsDynamic && !b.Body.IsActive && !b.Wheels.Exists(static w => w.motorTorque != 0f)) continue;
             WheelLoadShare.Assign(b);
-            foreach (var w in b.Wheels) w.Simulate(this, b, dt);
+            foreach (var w in b.Wheels) w.Simulate(this, b, dt, pushes: b.IsDynamic);
         }
     }
 
@@ -269,9 +273,11 @@ public sealed class PhysicsWorld : IDisposable
                     var instantTurn = WorldInverseInertia(body, rb.pendingAngularImpulse) + rb.pendingAngularVelocityChange;
                     b.SpreadVelocity = rb.Allowed(rb.pendingForce * (dt / m) + rb.pendingAcceleration * dt, linear: true);
                     b.SpreadAngularVelocity = rb.Allowed(WorldInverseInertia(body, rb.pendingTorque * dt) + rb.pendingAngularAcceleration * dt, linear: false);
-                    body.Velocity = rb.Allowed(body.Velocity.ToNumerics() + instant, linear: true).ToJ();
-                    body.AngularVelocity = rb.Allowed(body.AngularVelocity.ToNumerics() + instantTurn, linear: false).ToJ();
-                    body.SetActivationState(true);
+                    SetVelocities(body,
+                        rb.Allowed(body.Velocity.ToNumerics() + instant, linear: true),
+                        rb.Allowed(body.AngularVelocity.ToNumerics() + instantTurn, linear: false));
+                    // Only a sleeping body needs waking; asking every step would keep it from ever sleeping.
+                    if (!body.IsActive) body.SetActivationState(true);
                     spreading = true;
                 }
                 if (body.IsActive) ApplyDrag(body, rb, dt);
@@ -284,6 +290,18 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>
+    /// Writes a body's velocities straight into its simulation data. The engine's own per-step
+    /// changes (drag, forces, kinematic following) go this way: Jitter's velocity setters restart a
+    /// body's time to sleep, so using them every step would keep parked cars awake for ever.
+    /// </summary>
+    private static void SetVelocities(Jitter2.Dynamics.RigidBody body, Vector3 linear, Vector3 angular)
+    {
+        ref var data = ref body.Data;
+        data.Velocity = linear.ToJ();
+        data.AngularVelocity = angular.ToJ();
+    }
+
     /// <summary>Feeds one substep's share of this step's force-made velocity change into each body.</summary>
     private void FeedSubstep(TimeStep step)
     {
@@ -292,10 +310,12 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var b in moving)
         {
             if (b.SpreadVelocity == Vector3.Zero && b.SpreadAngularVelocity == Vector3.Zero) continue;
-            if (b.IsDynamic)
+            // A body Jitter put to sleep at the start of this step keeps its rest.
+            if (b.IsDynamic && b.Body.IsActive)
             {
-                b.Body.Velocity = (b.Body.Velocity.ToNumerics() + b.SpreadVelocity * share).ToJ();
-                b.Body.AngularVelocity = (b.Body.AngularVelocity.ToNumerics() + b.SpreadAngularVelocity * share).ToJ();
+                SetVelocities(b.Body,
+                    b.Body.Velocity.ToNumerics() + b.SpreadVelocity * share,
+                    b.Body.AngularVelocity.ToNumerics() + b.SpreadAngularVelocity * share);
             }
         }
     }
@@ -313,12 +333,13 @@ public sealed class PhysicsWorld : IDisposable
 
     private static void ApplyDrag(Jitter2.Dynamics.RigidBody body, Rigidbody rb, float dt)
     {
-        if (rb.drag > 0f) body.Velocity = (body.Velocity.ToNumerics() / (1f + rb.drag * dt)).ToJ();
+        var v = body.Velocity.ToNumerics();
+        if (rb.drag > 0f) v /= 1f + rb.drag * dt;
         var w = body.AngularVelocity.ToNumerics();
         if (rb.angularDrag > 0f) w /= 1f + rb.angularDrag * dt;
         var spin = w.Length();
         if (spin > rb.maxAngularVelocity && spin > 0f) w *= rb.maxAngularVelocity / spin;
-        body.AngularVelocity = w.ToJ();
+        SetVelocities(body, v, w);
     }
 
     /// <summary>
@@ -433,7 +454,10 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (rb.body is not null) return;
         var jb = jitter.CreateRigidBody();
+        // Drag is the rigidbody's own (applied per step); Jitter's damping would add to it.
         jb.Damping = (0f, 0f);
+        // Sleep only when really still, so a car on its springs settles fully first.
+        jb.DeactivationThreshold = (SleepSpeed, SleepSpeed);
         var b = new PhysicsBody(jb, rb, rb.transform);
         rb.body = b;
         moving.Add(b);
@@ -461,6 +485,7 @@ public sealed class PhysicsWorld : IDisposable
         rb.ClearPending();
         rb.moveTarget = null;
         rb.turnTarget = null;
+        rb.ForgetVelocity();
         moving.Remove(b);
         b.Removed = true;
         foreach (var c in b.Colliders.ToArray())
@@ -482,8 +507,7 @@ public sealed class PhysicsWorld : IDisposable
         if (rb.isKinematic)
         {
             b.Body.MotionType = MotionType.Kinematic;
-            b.Body.Velocity = Jitter2.LinearMath.JVector.Zero;
-            b.Body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            SetVelocities(b.Body, Vector3.Zero, Vector3.Zero);
             b.TransformVersion = b.Owner.version;
         }
         else

@@ -276,6 +276,13 @@ public sealed class Rigidbody : Behaviour
         pendingForce != Vector3.Zero || pendingImpulse != Vector3.Zero || pendingVelocityChange != Vector3.Zero || pendingAcceleration != Vector3.Zero
         || pendingTorque != Vector3.Zero || pendingAngularImpulse != Vector3.Zero || pendingAngularVelocityChange != Vector3.Zero || pendingAngularAcceleration != Vector3.Zero;
 
+    /// <summary>A body taken out of the world comes back at rest.</summary>
+    internal void ForgetVelocity()
+    {
+        restingVelocity = Vector3.Zero;
+        restingAngularVelocity = Vector3.Zero;
+    }
+
     /// <summary>Velocity set before the body existed, given to it when it is made.</summary>
     internal (Vector3 Linear, Vector3 Angular) RestingVelocities => (restingVelocity, restingAngularVelocity);
 

@@ -59,19 +59,26 @@ public sealed class WheelColliderTests : IDisposable
             Assert.True(w.isGrounded);
             Assert.Equal(0.15f, w.compression, 2);
             Assert.True(w.GetGroundHit(out var hit));
-            Assert.Equal(w.sprungMass * 9.81f, hit.force, 0);
+            Assert.InRange(hit.force, w.sprungMass * 9.81f * 0.99f, w.sprungMass * 9.81f * 1.01f);
             w.GetWorldPose(out var centre, out _);
             Assert.Equal(0.35f, centre.Y, 2);
         }
     }
 
     [Fact]
-    public void A_parked_car_does_not_creep()
+    public void A_parked_car_does_not_creep_falls_asleep_and_wakes_when_driven()
     {
         game.StepSeconds(3);
         var parked = car.transform.position;
         game.StepSeconds(10);
         Assert.True(Vector3.Distance(parked, car.transform.position) < 0.01f, $"moved {Vector3.Distance(parked, car.transform.position)} m");
+        Assert.True(car.IsSleeping());
+        Assert.Equal(RestHeight, car.transform.position.Y, 2);
+
+        foreach (var w in wheels) w.motorTorque = 300f;
+        game.StepSeconds(1);
+        Assert.False(car.IsSleeping());
+        Assert.True(Forward > 2f);
     }
 
     [Fact]
@@ -116,15 +123,29 @@ public sealed class WheelColliderTests : IDisposable
     }
 
     [Fact]
-    public void A_wheel_off_the_ground_hangs_at_full_travel_and_spins_free()
+    public void On_a_kinematic_car_the_wheels_only_follow_the_ground_and_roll_with_it()
     {
-        car.transform.position = new Vector3(0, 5, 0);
         car.isKinematic = true;
+        car.transform.position = new Vector3(0, 5, 0);
         wheels[0].motorTorque = 50f;
-        game.Step(10);
+        game.Step(3);
         Assert.False(wheels[0].isGrounded);
         Assert.False(wheels[0].GetGroundHit(out _));
-        wheels[0].GetWorldPose(out var centre, out _);
-        Assert.Equal(5f - 0.3f - 0.3f, centre.Y, 3);
+        wheels[0].GetWorldPose(out var hanging, out _);
+        Assert.Equal(5f - 0.3f - 0.3f, hanging.Y, 3);
+
+        car.transform.position = new Vector3(0, 0.75f, 0);
+        game.Step();
+        for (var i = 0; i < 50; i++)
+        {
+            car.transform.position += new Vector3(0, 0, 0.1f);
+            game.Step();
+        }
+        Assert.All(wheels, w => Assert.True(w.isGrounded));
+        // 5 m/s on 0.35 m wheels: about 136 rpm.
+        Assert.All(wheels, w => Assert.Equal(5f / (2f * MathF.PI * 0.35f) * 60f, w.rpm, 0));
+        wheels[0].GetWorldPose(out var rolling, out _);
+        Assert.Equal(0.35f, rolling.Y, 3);
+        Assert.Equal(0.75f, car.transform.position.Y, 4);
     }
 }

@@ -100,8 +100,12 @@ public sealed class WheelCollider : Collider
 
     private float SpinInertia => MathF.Max(0.5f * MathF.Max(mass, 0.01f) * radius * radius, 1e-3f);
 
-    /// <summary>One physics step of the wheel, before the world steps: forces go to the car's rigidbody.</summary>
-    internal void Simulate(PhysicsWorld physics, PhysicsBody body, float dt)
+    /// <summary>
+    /// One physics step of the wheel, before the world steps: forces go to the car's rigidbody. On a
+    /// kinematic car (<paramref name="pushes"/> false) the wheel only follows: it finds the ground,
+    /// sets its travel and rolls with the ground speed.
+    /// </summary>
+    internal void Simulate(PhysicsWorld physics, PhysicsBody body, float dt, bool pushes)
     {
         var rb = body.Rigidbody!;
         var t = transform;
@@ -148,6 +152,14 @@ public sealed class WheelCollider : Collider
         var velocity = rb.GetPointVelocity(hit.point) - (hit.rigidbody?.GetPointVelocity(hit.point) ?? Vector3.Zero);
         var along = Vector3.Dot(velocity, forward);
         var across = Vector3.Dot(velocity, sideways);
+
+        if (!pushes)
+        {
+            angularVelocity = along / r;
+            Advance(dt);
+            groundHit = new WheelHit { point = hit.point, normal = normal, forwardDir = forward, sidewaysDir = sideways, collider = hit.collider };
+            return;
+        }
 
         // Across: the slip angle through the sideways curve, never more than stops the slide this step.
         var slipAngle = MathF.Atan(across / MathF.Max(MathF.Abs(along), LowSpeed));
