@@ -42,6 +42,7 @@ public sealed class PhysicsWorld : IDisposable
     private PhysicsMessenger? messenger;
     private Vector3 worldGravity = new(0f, -9.81f, 0f);
     private bool spreading;
+    private bool disposed;
 
     public PhysicsWorld()
     {
@@ -134,7 +135,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Advances the world by one fixed step and sends trigger and collision messages.</summary>
     internal void Step(float dt)
     {
-        if (!(dt > 0f)) return;
+        if (!(dt > 0f) || disposed) return;
         var started = Stopwatch.GetTimestamp();
         FlushPending();
         SyncStatics();
@@ -153,6 +154,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private void PrepareQuery()
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         FlushPending();
         SyncStatics();
         FlushPending();
@@ -423,8 +425,9 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void AddCollider(Collider c)
     {
-        if (c.registered) return;
+        if (c.registered || disposed) return;
         c.registered = true;
+        c.physics = this;
         if (c.isTrigger && c.HasShapes) triggers.Add(c);
         Defer(c);
     }
@@ -433,6 +436,13 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!c.registered) return;
         c.registered = false;
+        c.physics = null;
+        if (disposed)
+        {
+            c.body = null;
+            c.shapes.Clear();
+            return;
+        }
         unplaced.Remove(c);
         triggers.Remove(c);
         Detach(c);
@@ -452,7 +462,8 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void AddRigidbody(Rigidbody rb)
     {
-        if (rb.body is not null) return;
+        if (rb.body is not null || disposed) return;
+        rb.physics = this;
         var jb = jitter.CreateRigidBody();
         // Drag is the rigidbody's own (applied per step); Jitter's damping would add to it.
         jb.Damping = (0f, 0f);
@@ -482,6 +493,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (rb.body is not { } b) return;
         rb.body = null;
+        rb.physics = null;
+        if (disposed) return;
         rb.ClearPending();
         rb.moveTarget = null;
         rb.turnTarget = null;
@@ -607,8 +620,10 @@ public sealed class PhysicsWorld : IDisposable
 
     internal Collider? ColliderOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
 
+    /// <summary>Frees Jitter's memory; components still holding bodies let go of them quietly.</summary>
     public void Dispose()
     {
+        disposed = true;
         if (!jitter.IsDisposed) jitter.Dispose();
     }
 }
