@@ -58,8 +58,9 @@ public sealed class DirectBannerView
             }
             IsLoaded = true;
             paidForThisLoad = false;
-            Refresh();
+            // The game hears of the load first: a view it hides at once is never seen and pays nothing.
             OnBannerAdLoaded?.Invoke();
+            Refresh();
         });
     }
 

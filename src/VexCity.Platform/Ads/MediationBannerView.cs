@@ -45,8 +45,8 @@ public sealed class MediationBannerView
             }
             IsLoaded = true;
             paidForThisLoad = false;
-            Refresh();
             events.Loaded(AdUnitId, network.InfoFor(Format, AdUnitId, Placement));
+            Refresh();
         });
     }
 
