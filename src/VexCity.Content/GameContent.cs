@@ -7,5 +7,6 @@ public static class GameContent
 {
     public static void Register(EngineHost host)
     {
+        Templates.AdsManagerTemplate.Register(host);
     }
 }
