@@ -52,6 +52,7 @@ public static class AdsManagerTemplate
         var attribution = root.AddComponent<SolarEngineInit>();
         attribution.AppKey = PlatformServices.Current.Settings.Attribution.AppKey;
         root.AddComponent<RemoteConfig>();
+        AnalyticsOverlayScreen.Build(root, root.transform);
         return root;
     }
 

@@ -17,6 +17,9 @@ public sealed class AnalyticsService
     /// <summary>How many recent events the on-screen list keeps.</summary>
     public const int RecentCapacity = 12;
 
+    /// <summary>A file grown past this size is kept aside once at start-up, so the record never grows without bound.</summary>
+    public const long RotateBytes = 4 * 1024 * 1024;
+
     private readonly string path;
     private readonly RemoteConfigSettings settings;
     private readonly List<AnalyticsEvent> recent = [];
@@ -27,6 +30,20 @@ public sealed class AnalyticsService
     {
         path = Path.Combine(dataPath, FileName);
         this.settings = settings;
+        RotateIfLarge();
+    }
+
+    private void RotateIfLarge()
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            if (file.Exists && file.Length > RotateBytes) File.Move(path, Path.ChangeExtension(path, ".prev.jsonl"), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{FileName} could not be set aside ({e.Message}); new events are added to it.");
+        }
     }
 
     /// <summary>The latest events, oldest first (for the on-screen list).</summary>

@@ -84,4 +84,32 @@ public sealed class AnalyticsLoggerTests
         Assert.True(run.Game.Logged("errorCode = 7"));
         Assert.False(run.Game.Logged("attSuccessCallback"));
     }
+
+    [Fact]
+    public void The_event_overlay_shows_the_latest_events_when_switched_on_and_follows_new_ones()
+    {
+        using var run = new AdsGame();
+        var overlay = AnalyticsEventOverlay.Instance!;
+        Assert.False(overlay.IsShown);
+        FireBase_Event.instance!.Log_FB_Event("Open_Profile");
+        overlay.Toggle();
+        Assert.Contains("Open_Profile", overlay.EventsText!.text, StringComparison.Ordinal);
+        FireBase_Event.instance.Log_FB_Event("Close_Profile");
+        run.Step();
+        Assert.EndsWith("Close_Profile", overlay.EventsText.text, StringComparison.Ordinal);
+        overlay.Toggle();
+        Assert.False(overlay.IsShown);
+    }
+
+    [Fact]
+    public void A_large_event_file_from_earlier_runs_is_set_aside_at_start()
+    {
+        using var run = new AdsGame(build: false);
+        var path = Path.Combine(run.Game.DataPath, AnalyticsService.FileName);
+        File.WriteAllBytes(path, new byte[AnalyticsService.RotateBytes + 1]);
+        var analytics = new AnalyticsService(run.Game.DataPath, new RemoteConfigSettings());
+        analytics.LogEvent("Fresh");
+        Assert.Single(File.ReadAllLines(path));
+        Assert.True(File.Exists(Path.Combine(run.Game.DataPath, "analytics.prev.jsonl")));
+    }
 }
