@@ -182,4 +182,27 @@ public sealed class RewardedTests
         }
         Assert.Equal(0, rewards);
     }
+
+    [Fact]
+    public void A_request_made_while_another_waits_is_served_by_the_earlier_delayed_call_and_the_later_call_finds_nothing()
+    {
+        using var run = Run();
+        run.StepSeconds(15);
+        run.Switches(true);
+        run.Ads.UseAdLoadingScreen = true;
+        run.Ads.ShowInterstitialWithLoading();
+        run.StepSeconds(1);
+        var rewards = 0;
+        run.Ads.ShowRewardedWithLoading(() => rewards++, false);
+        run.StepSeconds(1.6);
+        Assert.True(run.Card.IsShowing);
+        Assert.Equal(AdFormat.Rewarded, run.Card.Current!.Format);
+        run.StepSeconds(2);
+        Assert.Equal(AdFormat.Rewarded, run.Card.Current!.Format);
+        run.StepSeconds(14);
+        run.Click(FullScreenAdPresenter.CloseButtonName);
+        Assert.Equal(1, rewards);
+        run.StepSeconds(4);
+        Assert.Equal(1f, Time.timeScale);
+    }
 }
