@@ -10,7 +10,7 @@ public static class AdLayer
     /// <summary>The running game's ad layer.</summary>
     public static GameObject Root => Services.PlatformServices.Current.AdLayerRoot;
 
-    /// <summary>A child of the layer with an image and an overlay rectangle, switched off until shown.</summary>
+    /// <summary>A child of <paramref name="parent"/> with an image and an overlay rectangle.</summary>
     public static (GameObject Element, Image Image, OverlayRect Rect) AddElement(Transform parent, string name, Color color)
     {
         var g = new GameObject(name);
@@ -21,6 +21,7 @@ public static class AdLayer
         return (g, image, rect);
     }
 
+    /// <summary>A child of <paramref name="parent"/> with a text and an overlay rectangle.</summary>
     public static Text AddLabel(Transform parent, string name, string text, int fontSize, out OverlayRect rect)
     {
         var g = new GameObject(name);
