@@ -13,5 +13,6 @@ public static class GameContent
         DataSaverTemplate.Register(host);
         SoundManagerTemplate.Register(host);
         SandboxScene.Register(host);
+        Templates.AdsManagerTemplate.Register(host);
     }
 }
