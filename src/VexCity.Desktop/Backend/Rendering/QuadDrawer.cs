@@ -159,6 +159,8 @@ internal sealed class QuadDrawer : IDisposable
     }
 
     /// <summary>Soft dark ellipses on the ground under each moving object that casts shadows (one per object tree).</summary>
+    private const float MaxBlobExtent = 7f;
+
     public int DrawBlobShadows(RenderWorld rendering, Camera cam, Vector3 camPos, Vector3 sunDirection)
     {
         shadowCasters.Clear();
@@ -187,6 +189,9 @@ internal sealed class QuadDrawer : IDisposable
         foreach (var (_, b) in shadowCasters)
         {
             if (!cam.ShouldDraw(0, b.Distance(camPos))) continue;
+            // A blob only suits things of car size or smaller; a group of moving parts under one
+            // big root (a whole set piece) would smear a shadow across the street.
+            if (b.extents.X > MaxBlobExtent || b.extents.Z > MaxBlobExtent) continue;
             var y = b.min.Y + 0.04f;
             // The disc fades from 60 % of its radius out, so it must reach well past the body to show.
             var rx = b.extents.X * 1.6f + 0.4f;
