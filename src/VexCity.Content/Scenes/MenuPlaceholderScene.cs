@@ -27,6 +27,9 @@ public static class MenuPlaceholderScene
         StartupScreenStyle.GameTitle(screen, "MenuTitle", Place.Centered(1600, 220, 0, 250));
         Ui.Label(screen, "MenuSubtitle", "OPEN-WORLD DRIVING", Place.Centered(1000, 60, 0, 120), 44, color: StartupScreenStyle.Subtitle, bold: true);
         var play = Ui.ButtonWith(screen, "PlayButton", "PLAY", Place.Centered(560, 150, 0, -60), () => Go(SceneNames.Gameplay), StartupScreenStyle.Go, 72);
+        // The icon and the caption sit together as one centred group.
+        Ui.Icon(play.transform, "PlayIcon", "play", Place.At(Anchor.Left, 125, 0, 76, 76), Color.white);
+        Place.Fill(215, 8, 100, 8).ApplyTo((RectTransform)play.transform.Find("Text")!);
         // A slow breathing pulse draws the eye to the one thing to do here.
         play.transform.TweenScale(1.05f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         Ui.Icon(screen, "MenuCar", "car", Place.At(Anchor.BottomLeft, 1380, 28, 260, 260), new Color(0.92f, 0.24f, 0.2f));

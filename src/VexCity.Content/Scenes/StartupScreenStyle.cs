@@ -34,8 +34,7 @@ internal static class StartupScreenStyle
     {
         var canvas = Ui.NewCanvas(canvasName, sortingOrder);
         var backdrop = Ui.Panel(canvas.transform, name, Place.Fill(0), Sky);
-        Decor(Ui.Panel(backdrop.transform, "HorizonGlow", Place.Stretch(new(0, 0), new(1, 0.55f), new(0, 0), new(0, 0)), Horizon));
-        Decor(Ui.Panel(backdrop.transform, "HorizonHaze", Place.Stretch(new(0, 0), new(1, 0.3f), new(0, 0), new(0, 0)), new Color(0.28f, 0.18f, 0.32f, 0.6f)));
+        HorizonGlow(backdrop.transform);
         Decor(Ui.Icon(backdrop.transform, "Moon", "circle", Place.At(Anchor.TopRight, -220, -150, 110, 110), new Color(0.98f, 0.95f, 0.82f)));
         Stars(backdrop.transform);
         Skyline(backdrop.transform);
@@ -53,13 +52,27 @@ internal static class StartupScreenStyle
         return title;
     }
 
+    /// <summary>Stacked translucent bands that fade the sky into a warm dusk low over the city.</summary>
+    private static void HorizonGlow(Transform parent)
+    {
+        const int bands = 8;
+        for (var i = 0; i < bands; i++)
+        {
+            var top = 0.62f - i * 0.05f;
+            var glow = new Color(Horizon.r, Horizon.g, Horizon.b, 0.22f);
+            Decor(Ui.Panel(parent, "HorizonGlow", Place.Stretch(Vector2.Zero, new(1, top), Vector2.Zero, Vector2.Zero), glow));
+        }
+        Decor(Ui.Panel(parent, "HorizonHaze", Place.Stretch(Vector2.Zero, new(1, 0.3f), Vector2.Zero, Vector2.Zero), new Color(0.3f, 0.18f, 0.3f, 0.35f)));
+    }
+
     private static void Stars(Transform parent)
     {
         for (var i = 0; i < 28; i++)
         {
-            // A fixed scatter across the upper sky, so every launch shows the same sky.
-            var x = 60 + Scatter(i, 1) * 1800;
-            var y = -40 - Scatter(i, 2) * 380;
+            // A fixed scatter over the two outer thirds of the upper sky (the titles take the middle), the same every launch.
+            var side = Scatter(i, 1);
+            var x = side < 0.5f ? 40 + side * 2 * 520 : 1360 + (side - 0.5f) * 2 * 520;
+            var y = -30 - Scatter(i, 2) * 420;
             var size = 4 + Scatter(i, 3) * 5;
             Decor(Ui.Icon(parent, "Star", "circle", Place.At(Anchor.TopLeft, x, y, size, size), new Color(1, 1, 1, 0.35f + Scatter(i, 4) * 0.5f)));
         }
