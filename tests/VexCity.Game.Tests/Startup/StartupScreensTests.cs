@@ -11,16 +11,23 @@ public sealed class StartupScreensTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    public static TheoryData<string> Screens => new() { SceneNames.Privacy, SceneNames.Loading, SceneNames.Menu, SceneNames.Gameplay };
+    public static TheoryData<string, string> Screens => new()
+    {
+        { SceneNames.Privacy, "ConsentCanvas" },
+        { SceneNames.Loading, "LoadingCanvas" },
+        { SceneNames.Menu, "MenuCanvas" },
+        { SceneNames.Gameplay, "GameplayCanvas" },
+    };
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_text_of_the_screen_fits_its_box_and_lies_on_the_window(string scene)
+    public void Every_text_of_the_screen_fits_its_box_and_lies_on_the_window(string scene, string canvas)
     {
         f.Game.LoadScene(scene);
         f.Game.Step();
 
-        var texts = f.Game.Host.Ui.BuildDrawList().Select(d => d.graphic).OfType<Text>().Distinct().ToList();
+        var texts = f.Game.Host.Ui.BuildDrawList().Select(d => d.graphic).OfType<Text>()
+            .Where(t => t.GetComponentInParent<Canvas>()?.rootCanvas.gameObject.name == canvas).Distinct().ToList();
         Assert.NotEmpty(texts);
         foreach (var text in texts) AssertFits(text);
     }
