@@ -1,4 +1,3 @@
-using System.Numerics;
 using VexCity.Engine;
 using VexCity.Game;
 
@@ -6,7 +5,7 @@ namespace VexCity.Content;
 
 /// <summary>
 /// Stand-ins for the menu ("Dezu Duz Eroviv") and the gameplay scene, so the start-up flow has
-/// somewhere to go: the menu has a title and a Play button, the gameplay stand-in a way back.
+/// somewhere to go: the menu has the title and a big Play button, the gameplay stand-in a way back.
 /// The menu makes sure of the long-lived services and restarts the menu music on every entry.
 /// </summary>
 public static class MenuPlaceholderScene
@@ -24,10 +23,17 @@ public static class MenuPlaceholderScene
             CoreServices.EnsureCreated();
             if (LiveInstance.Exists(SoundManager.Instance)) SoundManager.Instance!.PlayMenuMusic();
         };
-        var screen = Backdrop("MenuBackground", new Color(0.1f, 0.16f, 0.26f));
-        Label("MenuTitle", Application.productName.ToUpperInvariant(), 120, new Color(1f, 0.78f, 0.2f), screen);
-        Button("PlayButton", "Play", new Color(0.13f, 0.6f, 0.3f), screen).onClick.AddListener(() => Go(SceneNames.Gameplay));
-        Layout(screen);
+        var screen = StartupScreenStyle.NewScreen("MenuCanvas", "MenuBackground");
+        StartupScreenStyle.GameTitle(screen, "MenuTitle", Place.Centered(1600, 220, 0, 250));
+        Ui.Label(screen, "MenuSubtitle", "OPEN-WORLD DRIVING", Place.Centered(1000, 60, 0, 120), 44, color: StartupScreenStyle.Subtitle, bold: true);
+        var play = Ui.ButtonWith(screen, "PlayButton", "PLAY", Place.Centered(560, 150, 0, -60), () => Go(SceneNames.Gameplay), StartupScreenStyle.Go, 72);
+        // The icon and the caption sit together as one centred group.
+        Ui.Icon(play.transform, "PlayIcon", "play", Place.At(Anchor.Left, 125, 0, 76, 76), Color.white);
+        Place.Fill(215, 8, 100, 8).ApplyTo((RectTransform)play.transform.Find("Text")!);
+        // A slow breathing pulse draws the eye to the one thing to do here.
+        play.transform.TweenScale(1.05f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        Ui.Icon(screen, "MenuCar", "car", Place.At(Anchor.BottomLeft, 1380, 28, 260, 260), new Color(0.92f, 0.24f, 0.2f));
+        Ui.Label(screen, "VersionLabel", "v" + Application.version, Place.At(Anchor.TopLeft, 24, -16, 300, 40), 26, TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.5f));
     }
 
     private static void BuildGameplay()
@@ -36,59 +42,17 @@ public static class MenuPlaceholderScene
         {
             if (LiveInstance.Exists(SoundManager.Instance)) SoundManager.Instance!.PlayGameMusic();
         };
-        var screen = Backdrop("GameplayBackground", new Color(0.12f, 0.14f, 0.12f));
-        Label("GameplayTitle", "The city is on its way.", 64, Color.white, screen);
-        Button("BackToMenuButton", "Menu", new Color(0.2f, 0.4f, 0.75f), screen).onClick.AddListener(() => Go(SceneNames.Menu));
-        Layout(screen);
+        var canvas = Ui.NewCanvas("GameplayCanvas");
+        var screen = Ui.Panel(canvas.transform, "GameplayBackground", Place.Fill(0), new Color(0.1f, 0.14f, 0.12f)).transform;
+        Ui.Icon(screen, "GameplayIcon", "steering_wheel", Place.Centered(180, 180, 0, 220), StartupScreenStyle.Title);
+        Ui.Label(screen, "GameplayTitle", "The city is on its way.", Place.Centered(1400, 100, 0, 60), 64, bold: true);
+        Ui.ButtonWith(screen, "BackToMenuButton", "Menu", Place.Centered(380, 110, 0, -120), () => Go(SceneNames.Menu), StartupScreenStyle.Link, 48);
     }
 
     private static void Go(string scene)
     {
         if (LiveInstance.Exists(SoundManager.Instance)) SoundManager.Instance!.PlayButtonClickSFX();
         SceneManager.LoadScene(scene);
-    }
-
-    /// <summary>Where each part sits on the 1920×1080 reference screen (centre origin, y up) and its size.</summary>
-    private static readonly (string Name, float X, float Y, float Width, float Height)[] Placement =
-    [
-        ("MenuTitle", 0, 200, 1400, 160),
-        ("PlayButton", 0, -150, 480, 120),
-        ("GameplayTitle", 0, 100, 1400, 100),
-        ("BackToMenuButton", 0, -150, 360, 96),
-    ];
-
-    private static void Layout(GameObject screen)
-    {
-        foreach (var (name, x, y, _, _) in Placement)
-            if (screen.transform.Find(name) is { } t) t.localPosition = new Vector3(x, y, 0);
-    }
-
-    private static GameObject Backdrop(string name, Color color)
-    {
-        var g = new GameObject(name);
-        g.AddComponent<Image>().color = color;
-        return g;
-    }
-
-    private static Text Label(string name, string text, int size, Color color, GameObject parent)
-    {
-        var g = new GameObject(name);
-        g.transform.SetParent(parent.transform, worldPositionStays: false);
-        var label = g.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        return label;
-    }
-
-    private static Button Button(string name, string caption, Color color, GameObject parent)
-    {
-        var g = new GameObject(name);
-        g.transform.SetParent(parent.transform, worldPositionStays: false);
-        g.AddComponent<Image>().color = color;
-        var button = g.AddComponent<Button>();
-        Label("Label", caption, 44, Color.white, g);
-        return button;
     }
 
     /// <summary>Runs one action when its scene starts.</summary>

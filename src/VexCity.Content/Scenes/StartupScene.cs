@@ -1,12 +1,12 @@
-using System.Numerics;
 using VexCity.Engine;
 using VexCity.Game;
 
 namespace VexCity.Content;
 
 /// <summary>
-/// The start-up scene: the loading screen (title, a bar that fills over the start-up wait, a
-/// changing hint) while the long-lived services come up, then the menu.
+/// The start-up scene: the loading screen (the game title over the dusk city, a bar that fills over
+/// the start-up wait with its percentage, a changing hint and a car driving across) while the
+/// long-lived services come up, then the menu.
 /// </summary>
 public static class StartupScene
 {
@@ -20,6 +20,9 @@ public static class StartupScene
         "Finish missions before the timer runs out to earn cash.",
     ];
 
+    private const float BarWidth = 1100;
+    private const float CarSize = 170;
+
     public static void Register(EngineHost host) => host.Scenes.Register(SceneNames.Loading, Build);
 
     private static void Build()
@@ -27,63 +30,38 @@ public static class StartupScene
         var start = new GameObject("InitializeGame").AddComponent<InitializeGame>();
         start.SceneToLoad = SceneNames.Menu;
 
-        var screen = new GameObject("LoadingScreen");
-        screen.AddComponent<Image>().color = new Color(0.07f, 0.09f, 0.13f);
-        Label("LoadingTitle", Application.productName.ToUpperInvariant(), 120, new Color(1f, 0.78f, 0.2f), screen);
-        Label("LoadingSubtitle", "Open-world driving", 40, new Color(0.8f, 0.84f, 0.9f), screen);
-        Bar("ProgressBarBack", new Color(0.2f, 0.23f, 0.3f), screen);
-        var fill = Bar("ProgressBarFill", new Color(1f, 0.78f, 0.2f), screen);
-        fill.fillAmount = 0f;
-        var percent = Label("LoadingPercent", "Loading 0%", 32, Color.white, screen);
-        var hint = Label("LoadingHint", Hints[0], 30, new Color(0.7f, 0.75f, 0.82f), screen);
+        var screen = StartupScreenStyle.NewScreen("LoadingCanvas", "LoadingScreen");
+        StartupScreenStyle.GameTitle(screen, "LoadingTitle", Place.Centered(1600, 220, 0, 270));
+        Ui.Label(screen, "LoadingSubtitle", "OPEN-WORLD DRIVING", Place.Centered(1000, 60, 0, 140), 44, color: StartupScreenStyle.Subtitle, bold: true);
 
-        var progress = screen.AddComponent<StartupLoadingScreen>();
+        var back = Ui.Panel(screen, "ProgressBarBack", Place.Centered(BarWidth, 44, 0, 40), new Color(0.02f, 0.03f, 0.07f, 0.75f), "rounded", ImageType.Sliced);
+        back.cornerRadius = 22;
+        var fill = Ui.Panel(back.transform, "ProgressBarFill", Place.Fill(6), StartupScreenStyle.Title, "rounded");
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.cornerRadius = 16;
+        fill.raycastTarget = false;
+        fill.fillAmount = 0f;
+        var percent = Ui.Label(screen, "LoadingPercent", "Loading 0%", Place.Centered(600, 50, 0, -20), 36, bold: true);
+
+        var hintPanel = Ui.Panel(screen, "HintPanel", Place.Centered(1500, 84, 0, -110), new Color(0.02f, 0.03f, 0.07f, 0.6f), "rounded", ImageType.Sliced);
+        hintPanel.raycastTarget = false;
+        var badge = Ui.Panel(hintPanel.transform, "HintBadge", Place.At(Anchor.Left, 16, 0, 96, 52), StartupScreenStyle.Title, "rounded", ImageType.Sliced);
+        badge.raycastTarget = false;
+        Ui.Label(badge.transform, "HintBadgeText", "TIP", Place.Fill(0), 30, color: Ui.DarkTextColor, bold: true);
+        var hint = Ui.Label(hintPanel.transform, "LoadingHint", Hints[0], Place.Fill(132, 0, 24, 0), 34, TextAnchor.MiddleLeft, StartupScreenStyle.Subtitle);
+
+        var car = Ui.Icon(screen, "LoadingCar", "car", Place.At(Anchor.BottomLeft, 0, 28, CarSize, CarSize), new Color(0.92f, 0.24f, 0.2f));
+
+        var progress = screen.gameObject.AddComponent<StartupLoadingScreen>();
         progress.ProgressFill = fill;
         progress.PercentText = percent;
         progress.HintText = hint;
         progress.Hints = Hints;
         progress.Duration = InitializeGame.MenuDelay;
-        Layout(screen);
-    }
-
-    /// <summary>Where each part sits on the 1920×1080 reference screen (centre origin, y up) and its size.</summary>
-    private static readonly (string Name, float X, float Y, float Width, float Height)[] Placement =
-    [
-        ("LoadingScreen", 0, 0, 1920, 1080),
-        ("LoadingTitle", 0, 160, 1400, 160),
-        ("LoadingSubtitle", 0, 50, 1000, 60),
-        ("ProgressBarBack", 0, -200, 1000, 28),
-        ("ProgressBarFill", 0, -200, 1000, 28),
-        ("LoadingPercent", 0, -260, 400, 50),
-        ("LoadingHint", 0, -420, 1500, 50),
-    ];
-
-    private static void Layout(GameObject screen)
-    {
-        foreach (var (name, x, y, _, _) in Placement)
-        {
-            var t = name == screen.name ? screen.transform : screen.transform.Find(name);
-            if (t is not null) t.localPosition = new Vector3(x, y, 0);
-        }
-    }
-
-    private static Text Label(string name, string text, int size, Color color, GameObject parent)
-    {
-        var g = new GameObject(name);
-        g.transform.SetParent(parent.transform, worldPositionStays: false);
-        var label = g.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        return label;
-    }
-
-    private static Image Bar(string name, Color color, GameObject parent)
-    {
-        var g = new GameObject(name);
-        g.transform.SetParent(parent.transform, worldPositionStays: false);
-        var image = g.AddComponent<Image>();
-        image.color = color;
-        return image;
+        progress.CarIcon = (RectTransform)car.transform;
+        // From just off the left edge to parked near the right one.
+        progress.CarStartX = -CarSize * 0.6f;
+        progress.CarEndX = 1920 - CarSize * 1.4f;
     }
 }

@@ -1,4 +1,5 @@
 using VexCity.Engine;
+using VexCity.Game.Ads;
 
 namespace VexCity.Game;
 
@@ -15,7 +16,7 @@ public sealed class FakeLoading : Behaviour
 
     protected override void OnEnable()
     {
-        AdsHooks.RequestMediumRect?.Invoke();
+        AdsManager.Instance?.ShowMediumRect();
         // A switch-on restarts the wait: a hide still pending from an earlier showing would
         // otherwise cut this one short.
         CancelInvoke(nameof(TurnOffDelay));
@@ -24,7 +25,7 @@ public sealed class FakeLoading : Behaviour
 
     public void TurnOffDelay()
     {
-        if (!KeepShowingMediumRect) AdsHooks.RequestTopBanner?.Invoke();
+        if (!KeepShowingMediumRect) AdsManager.Instance?.ShowTopBannerWithMediation();
         gameObject.SetActive(false);
     }
 }

@@ -1,6 +1,7 @@
 using VexCity.Content;
 using VexCity.Engine;
 using VexCity.Game;
+using VexCity.Game.Ads;
 
 namespace VexCity.Game.Tests.Core;
 
@@ -31,6 +32,13 @@ internal sealed class ServiceFixture : IDisposable
     /// <summary>Both services, as the start-up scene leaves them.</summary>
     public (DataHolder Data, SoundManager Sound) BuildServices() => (BuildDataHolder(), BuildSoundManager());
 
+    /// <summary>Every long-lived service as the start-up makes them, copied from their registered templates; returns the ad manager.</summary>
+    public AdsManager StartServices()
+    {
+        CoreServices.EnsureCreated();
+        return AdsManager.Instance ?? throw new InvalidOperationException("The ads object did not come up.");
+    }
+
     private T Build<T>(Func<GameObject> builder, Action<T>? configure) where T : Component
     {
         T component;
@@ -52,6 +60,5 @@ internal sealed class ServiceFixture : IDisposable
     {
         DataHolder.Instance = null;
         SoundManager.Instance = null;
-        AdsHooks.Clear();
     }
 }

@@ -1,6 +1,8 @@
 using VexCity.Engine;
 using VexCity.Game;
+using VexCity.Game.Ads;
 using VexCity.Game.Tests.Core;
+using VexCity.Platform.Services;
 
 namespace VexCity.Game.Tests.Startup;
 
@@ -22,11 +24,18 @@ public sealed class LaunchFlowTests : IDisposable
 
     private string Scene => SceneManager.GetActiveScene().name;
 
-    private static void Click(string name)
+    /// <summary>Clicks through the real pointer path, then runs the frame where a scene asked for by the click loads.</summary>
+    private void Click(string name)
     {
-        var button = GameObject.Find(name)?.GetComponent<Button>();
-        Assert.NotNull(button);
-        button.onClick.Invoke();
+        f.Game.Click(name);
+        f.Game.Step();
+    }
+
+    /// <summary>Closes the full-screen ad the start-up put up, as a player would before going on.</summary>
+    private static void CloseFullScreenAd()
+    {
+        var card = PlatformServices.Current.FullScreen;
+        if (card.IsShowing) card.Close();
     }
 
     [Fact]
@@ -40,26 +49,30 @@ public sealed class LaunchFlowTests : IDisposable
     [Fact]
     public void A_new_player_accepts_the_notice_waits_through_the_loading_screen_and_reaches_the_menu_then_a_second_launch_skips_the_notice()
     {
-        f.BuildServices();
         f.Game.LoadScene(SceneNames.Privacy);
         f.Game.Step();
-        Assert.True(GameObject.Find("PrivacyPanel")?.activeInHierarchy);
-        Assert.Contains("on this computer", GameObject.Find("PrivacyPanel/PrivacyBody")!.GetComponent<Text>()!.text, StringComparison.Ordinal);
+        Assert.True(f.Game.IsShown("PrivacyPanel"));
+        Assert.Contains("on this computer", f.Game.TextOf("PrivacyBody"), StringComparison.Ordinal);
+        // Ads and analytics wait until the player has seen the notice.
+        Assert.Null(AdsManager.Instance);
 
-        Click("PrivacyPanel/AcceptButton");
-        f.Game.Step();
+        Click("AcceptButton");
         Assert.Equal(SceneNames.Loading, Scene);
         Assert.Equal(1, Prefs.GetInt(SettingsKeys.PrivacyPolicy));
-        Assert.NotNull(GameObject.Find("LoadingScreen/LoadingTitle"));
+        Assert.True(f.Game.IsShown("LoadingTitle"));
+        Assert.True(f.Game.IsShown("ProgressBarFill"));
+        Assert.NotNull(AdsManager.Instance);
 
-        f.Game.StepSeconds(14.5);
+        f.Game.StepSeconds(14.4);
         Assert.Equal(SceneNames.Loading, Scene);
         Assert.True(f.Game.StepUntil(() => Scene == SceneNames.Menu, maxSeconds: 1));
-        Assert.NotNull(GameObject.Find("MenuBackground/MenuTitle"));
+        Assert.True(f.Game.IsShown("MenuTitle"));
 
-        Click("MenuBackground/PlayButton");
-        f.Game.Step();
+        CloseFullScreenAd();
+        Click("PlayButton");
         Assert.Equal(SceneNames.Gameplay, Scene);
+        Click("BackToMenuButton");
+        Assert.Equal(SceneNames.Menu, Scene);
 
         using var second = new ServiceFixture(f.Game.DataPath);
         second.BuildServices();
@@ -85,7 +98,7 @@ public sealed class LaunchFlowTests : IDisposable
     public void The_privacy_policy_button_opens_the_page_shipped_with_the_game()
     {
         f.Game.LoadScene(SceneNames.Privacy);
-        Click("PrivacyPanel/PrivacyPolicyButton");
+        Click("PrivacyPolicyButton");
 
         var address = Assert.Single(opened);
         Assert.StartsWith("file://", address, StringComparison.Ordinal);
@@ -97,8 +110,7 @@ public sealed class LaunchFlowTests : IDisposable
     public void The_terms_button_has_no_address_so_it_only_logs()
     {
         f.Game.LoadScene(SceneNames.Privacy);
-        Click("PrivacyPanel/TermsButton");
-        f.Game.Step();
+        Click("TermsButton");
 
         Assert.Empty(opened);
         Assert.True(f.Game.Logged("No terms and conditions address is set"));
