@@ -59,6 +59,8 @@ internal static class Program
                 Console.Error.WriteLine(DisplayCheck.Advice);
                 return ExitCodes.Failure;
             }
+            // The sounds are made while the window opens and the first screen shows.
+            _ = GameSounds.WarmUpInBackground();
             return Play(new GameSession(options, host, clock, startScene, script, bench));
         }
     }

@@ -49,6 +49,15 @@ public static class GameSounds
         }
     }
 
+    /// <summary>
+    /// Generates every clip on a worker thread, so the first screen that plays one does not stall
+    /// while the music is made (about half a second).
+    /// </summary>
+    public static Task WarmUpInBackground() => Task.Run(() =>
+    {
+        foreach (var name in Makers.Keys) Get(name);
+    });
+
     /// <summary>A newly generated clip named <paramref name="name"/>; the same samples every time.</summary>
     public static AudioClip Build(string name) =>
         Makers.TryGetValue(name, out var make)
