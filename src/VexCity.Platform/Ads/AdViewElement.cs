@@ -65,11 +65,11 @@ internal sealed class AdViewElement
     {
         var back = Ui.Panel(strip, "AdCreative", Place.Fill(0), creative.Background);
         back.raycastTarget = false;
-        var icon = Ui.Panel(strip, "AdIconBack", Place.At(Anchor.Left, 70, 0, 60, 60), Color.white, "rounded", ImageType.Sliced);
+        var icon = Ui.Panel(strip, "AdIconBack", Place.At(Anchor.Left, 50, 0, 60, 60), Color.white, "rounded", ImageType.Sliced);
         icon.raycastTarget = false;
         Ui.Icon(icon.transform, "AdIcon", creative.Icon, Place.Fill(8), creative.Background);
-        Ui.Label(strip, "AdProduct", creative.Product, Place.Fill(112, 8, 150, 38), 28, TextAnchor.MiddleLeft, bold: true);
-        Ui.Label(strip, "AdTagline", creative.Tagline, Place.Fill(112, 40, 150, 6), 18, TextAnchor.MiddleLeft, creative.Accent);
+        Ui.Label(strip, "AdProduct", creative.Product, Place.Fill(124, 6, 150, 40), 28, TextAnchor.MiddleLeft, bold: true);
+        Ui.Label(strip, "AdTagline", creative.ShortLine, Place.Fill(124, 42, 150, 8), 20, TextAnchor.MiddleLeft, creative.Accent);
         CallToAction(strip, creative, Place.At(Anchor.Right, -12, 4, 128, 46), 20);
         Ui.Label(strip, "AdNetwork", networkName, Place.At(Anchor.BottomRight, -12, 2, 128, 18), 13, TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.7f));
         AdLayer.Badge(strip, 0.7f);

@@ -11,7 +11,7 @@ internal static class FullScreenAdCard
 {
     public static void Build(FullScreenAdPresenter presenter, Transform root)
     {
-        AdLayer.Backdrop(root, "AdBackdrop", new Color(0.03f, 0.03f, 0.05f, 0.97f));
+        AdLayer.Backdrop(root, "AdBackdrop", new Color(0.03f, 0.03f, 0.05f));
         presenter.TitleText = Ui.Label(root, "AdNetworkName", "", Place.At(Anchor.TopLeft, 40, -30, 900, 48), 30, TextAnchor.MiddleLeft, new Color(0.75f, 0.77f, 0.82f));
         presenter.CountdownText = Ui.Label(root, "AdCountdown", "", Place.At(Anchor.TopRight, -150, -34, 900, 48), 30, TextAnchor.MiddleRight, new Color(0.85f, 0.87f, 0.9f));
 
