@@ -135,6 +135,31 @@ public sealed class AdScreenTests
     }
 
     [Fact]
+    public void The_medium_rectangle_asked_for_by_the_loading_screen_shows_in_front_of_it_and_the_ad_covers_both()
+    {
+        var (run, _) = Playing();
+        using (run)
+        {
+            run.Ads.ShowInterstitialWithLoading();
+            run.Step();
+            Assert.True(run.IsActive(AdLoadingScreen.PanelName));
+            Assert.Equal("AdMediumRect", TopmostAt(run, "AdMediumRect"));
+            run.StepSeconds(2.6);
+            Assert.True(run.Card.IsShowing);
+            Assert.Equal("AdBackdrop", TopmostAt(run, "AdMediumRect"));
+        }
+    }
+
+    /// <summary>The outermost named object above the top-most graphic at the centre of <paramref name="objectName"/>, below the canvas.</summary>
+    private static string TopmostAt(AdsGame run, string objectName)
+    {
+        var ui = run.Game.Host.Ui;
+        var hit = ui.Raycast(ui.ScreenCenterOf(objectName)!.Value).gameObject!.transform;
+        while (hit.parent is { } parent && parent.gameObject.GetComponent<Canvas>() is null) hit = parent;
+        return hit.gameObject.name;
+    }
+
+    [Fact]
     public void The_loading_screen_hands_back_the_master_volume_it_found()
     {
         var (run, _) = Playing();
