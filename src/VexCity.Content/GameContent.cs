@@ -14,5 +14,6 @@ public static class GameContent
         SoundManagerTemplate.Register(host);
         SandboxScene.Register(host);
         Templates.AdsManagerTemplate.Register(host);
+        Screens.Ads.AdsPreviewScene.Register(host);
     }
 }

@@ -8,7 +8,7 @@ namespace VexCity.Content.Templates;
 
 /// <summary>
 /// The run-long ad and analytics object ("AdsManager"): the ad manager with its loading screen and
-/// no-internet panel, the analytics logger, the remote-configuration start-up, the attribution
+/// no-internet panel, the return-from-background relay, the analytics logger, the remote-configuration start-up, the attribution
 /// start-up and the second remote-value reader, with the values the game ships with.
 /// </summary>
 public static class AdsManagerTemplate
@@ -36,11 +36,12 @@ public static class AdsManagerTemplate
     {
         var root = new GameObject(Name);
         var ads = root.AddComponent<AdsManager>();
+        root.AddComponent<WindowFocusRelay>();
         ConfigureAds(ads);
-        var (loading, status) = AdLoadingScreen.Build(root.transform);
+        var (loading, status) = AdLoadingScreen.Build(root.transform, ads.BackToGameNow);
         ads.LoadingAdPanel = loading;
         ads.AdStatusText = status;
-        var (noInternet, ios, android) = NoInternetScreen.Build(root.transform, ads.HideNoInternetPanel);
+        var (noInternet, ios, android) = NoInternetScreen.Build(root.transform, ads.HideNoInternetPanel, ads.OpenWiFiSettings);
         ads.NoInternetPanel = noInternet;
         ads.IOS_InternetConnection = ios;
         ads.Android_InternetConnection = android;

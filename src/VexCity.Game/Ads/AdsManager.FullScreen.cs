@@ -17,6 +17,7 @@ public sealed partial class AdsManager
     private bool loadingPanelOpen;
     private bool loadingScreenHoldsPause;
     private int loadingSession;
+    private int backToGameSession = -1;
 
     /// <summary>Shows an interstitial now if the switches and the 15-s guard allow it.</summary>
     public void ShowInterstitialWithLoading()
@@ -157,7 +158,7 @@ public sealed partial class AdsManager
         if (!loadingScreenHoldsPause)
         {
             CurrentTimeScale = Time.timeScale;
-            CurrentAudioValue = MasterVolume.Value;
+            CurrentAudioValue = AudioListener.volume;
             loadingScreenHoldsPause = true;
         }
         Time.timeScale = 0f;
@@ -241,18 +242,27 @@ public sealed partial class AdsManager
         if (!loadingPanelOpen) return;
         if (AdStatusText is not null) AdStatusText.text = BackToGameStatusText;
         var session = ++loadingSession;
-        Tween.DelayedCall(BackToGameSeconds, () =>
+        backToGameSession = session;
+        Tween.DelayedCall(BackToGameSeconds, () => FinishBackToGame(session));
+    }
+
+    /// <summary>The loading screen's "Back To Game" button: ends the wait at once, as its 3 s would.</summary>
+    public void BackToGameNow()
+    {
+        if (loadingPanelOpen && backToGameSession == loadingSession) FinishBackToGame(loadingSession);
+    }
+
+    private void FinishBackToGame(int session)
+    {
+        // A loading screen opened meanwhile owns the pause now; it resumes the game when it closes.
+        if (session != loadingSession || !this.IsAlive()) return;
+        if (loadingScreenHoldsPause)
         {
-            // A loading screen opened meanwhile owns the pause now; it resumes the game when it closes.
-            if (session != loadingSession || !this.IsAlive()) return;
-            if (loadingScreenHoldsPause)
-            {
-                Time.timeScale = CurrentTimeScale;
-                MasterVolume.Value = CurrentAudioValue;
-                loadingScreenHoldsPause = false;
-            }
-            CloseLoadingPanelNow(dropWaitingRequest: false);
-        });
+            Time.timeScale = CurrentTimeScale;
+            AudioListener.volume = CurrentAudioValue;
+            loadingScreenHoldsPause = false;
+        }
+        CloseLoadingPanelNow(dropWaitingRequest: false);
     }
 
     private void CloseLoadingPanelNow(bool dropWaitingRequest)

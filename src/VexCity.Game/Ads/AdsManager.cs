@@ -224,7 +224,7 @@ public sealed partial class AdsManager : Behaviour
         if (NoInternetPanel is not null) NoInternetPanel.SetActive(false);
         if (loadingPanelOpen) CloseLoadingPanelNow(dropWaitingRequest: true);
         Time.timeScale = loadingScreenHoldsPause ? CurrentTimeScale : 1f;
-        if (loadingScreenHoldsPause) MasterVolume.Value = CurrentAudioValue;
+        if (loadingScreenHoldsPause) AudioListener.volume = CurrentAudioValue;
         loadingScreenHoldsPause = false;
     }
 

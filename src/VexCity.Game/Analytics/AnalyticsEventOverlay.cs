@@ -50,7 +50,12 @@ public sealed class AnalyticsEventOverlay : Behaviour
         Refresh();
     }
 
-    protected override void Update() => Refresh();
+    protected override void Update()
+    {
+        // Only the run's own list answers the key, so a second ads object cannot toggle it back.
+        if (Instance == this && Input.GetKeyDown(ToggleKey)) Toggle();
+        Refresh();
+    }
 
     private void Refresh()
     {

@@ -2,12 +2,13 @@ using VexCity.Engine;
 
 namespace VexCity.Platform.Ads;
 
-/// <summary>The consent dialog: why the game asks, and two answers. Built switched off under the ad layer.</summary>
+/// <summary>The consent dialog: why the game asks, and two answers. Its own canvas above every ad, built switched off under the ad layer.</summary>
 public sealed class ConsentDialog : Behaviour
 {
     public const string ObjectName = "ConsentDialog";
     public const string AgreeButtonName = "ConsentAgreeButton";
     public const string DeclineButtonName = "ConsentDeclineButton";
+    public const string Title = "Your privacy matters";
 
     public const string Message =
         "VexCity is free because it shows ads.\n\nMay our ad partners use data from this device to show ads that suit you? " +
@@ -22,24 +23,19 @@ public sealed class ConsentDialog : Behaviour
 
     public static ConsentDialog Create(Transform parent)
     {
-        var (root, _, backdrop) = AdLayer.AddElement(parent, ObjectName, new Color(0, 0, 0, 0.7f));
-        var dialog = root.AddComponent<ConsentDialog>();
-        var (_, _, box) = AdLayer.AddElement(root.transform, "ConsentBox", new Color(0.97f, 0.97f, 0.99f));
-        var text = AdLayer.AddLabel(root.transform, "ConsentText", Message, 34, out var textRect);
-        text.color = new Color(0.1f, 0.1f, 0.15f);
-        var (agree, _, agreeRect) = AdLayer.AddElement(root.transform, AgreeButtonName, new Color(0.15f, 0.5f, 0.95f));
-        AdLayer.AddLabel(agree.transform, "ConsentAgreeLabel", "Consent", 36, out var agreeLabel);
-        var (decline, _, declineRect) = AdLayer.AddElement(root.transform, DeclineButtonName, new Color(0.8f, 0.82f, 0.86f));
-        var declineText = AdLayer.AddLabel(decline.transform, "ConsentDeclineLabel", "Do not consent", 36, out var declineLabel);
-        declineText.color = new Color(0.1f, 0.1f, 0.15f);
-        AdLayout.PlaceConsentDialog(backdrop, box, textRect, agreeRect, declineRect);
-        agreeLabel.Set(agreeRect.x, agreeRect.y, agreeRect.width, agreeRect.height, agreeRect.sortingOrder + 1);
-        declineLabel.Set(declineRect.x, declineRect.y, declineRect.width, declineRect.height, declineRect.sortingOrder + 1);
-        dialog.AgreeButton = agree.AddComponent<Button>();
-        dialog.DeclineButton = decline.AddComponent<Button>();
-        dialog.AgreeButton.onClick.AddListener(() => dialog.Answer(true));
-        dialog.DeclineButton.onClick.AddListener(() => dialog.Answer(false));
-        root.SetActive(false);
+        var canvas = AdLayer.NewCanvas(parent, ObjectName, AdCanvasOrder.ConsentDialog);
+        var dialog = canvas.gameObject.AddComponent<ConsentDialog>();
+        var root = canvas.transform;
+        AdLayer.Backdrop(root, "ConsentBackdrop", new Color(0, 0, 0, 0.7f));
+        var box = Ui.Panel(root, "ConsentBox", Place.Centered(1040, 640), new Color(0.97f, 0.97f, 0.99f), "rounded", ImageType.Sliced).transform;
+        Ui.Icon(box, "ConsentIcon", "lock", Place.At(Anchor.Top, 0, -36, 84, 84), Ui.ButtonColor);
+        Ui.Label(box, "ConsentTitle", Title, Place.At(Anchor.Top, 0, -130, 960, 64), 48, color: Ui.DarkTextColor, bold: true);
+        Ui.Label(box, "ConsentText", Message, Place.At(Anchor.Top, 0, -210, 900, 240), 32, TextAnchor.UpperCenter, new Color(0.2f, 0.2f, 0.26f));
+        dialog.AgreeButton = Ui.ButtonWith(box, AgreeButtonName, "Consent", Place.At(Anchor.Bottom, 230, 48, 420, 100), () => dialog.Answer(true));
+        dialog.DeclineButton = Ui.ButtonWith(box, DeclineButtonName, "Do not consent", Place.At(Anchor.Bottom, -230, 48, 420, 100),
+            () => dialog.Answer(false), new Color(0.82f, 0.84f, 0.88f));
+        dialog.DeclineButton.GetComponentInChildren<Text>()!.color = Ui.DarkTextColor;
+        canvas.gameObject.SetActive(false);
         return dialog;
     }
 

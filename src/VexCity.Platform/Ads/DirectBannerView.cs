@@ -21,10 +21,8 @@ public sealed class DirectBannerView
         Size = size;
         Position = position;
         format = size == AdSize.MediumRectangle ? AdFormat.MediumRectangle : AdFormat.Banner;
-        var isRect = format == AdFormat.MediumRectangle;
-        element = new AdViewElement(isRect ? "AdMediumRect" : "AdBanner", $"Ad · {network.Settings.NetworkName}",
-            isRect ? new Color(0.95f, 0.75f, 0.2f) : new Color(0.2f, 0.55f, 0.95f));
-        element.Place(size, position);
+        element = new AdViewElement(format == AdFormat.MediumRectangle ? "AdMediumRect" : "AdBanner", format, network.Settings.NetworkName);
+        element.Position(size, position);
     }
 
     public event Action? OnBannerAdLoaded;
@@ -81,7 +79,7 @@ public sealed class DirectBannerView
     public void SetPosition(AdPosition position)
     {
         Position = position;
-        element.Place(Size, position);
+        element.Position(Size, position);
     }
 
     public void Destroy()

@@ -18,6 +18,16 @@ public sealed class FullScreenAdPresenter : Behaviour
     public Text? CountdownText;
     public Button? CloseButton;
     public Button? BodyButton;
+    public Image? CardImage;
+    public Image? IconImage;
+    public Text? ProductText;
+    public Text? TaglineText;
+    public Image? CallToActionImage;
+    public Text? CallToActionText;
+    public GameObject? RewardBar;
+    public Image? RewardFill;
+    public Text? RewardText;
+    public Image? RewardIcon;
 
     private FullScreenAdSession? session;
     private float remaining;
@@ -27,23 +37,15 @@ public sealed class FullScreenAdPresenter : Behaviour
     public bool IsShowing => session is not null;
     public FullScreenAdSession? Current => session;
 
-    /// <summary>Builds the card, switched off, under <paramref name="parent"/>.</summary>
+    /// <summary>Builds the card on its own canvas above every game screen and banner, switched off, under <paramref name="parent"/>.</summary>
     public static FullScreenAdPresenter Create(Transform parent)
     {
-        var (root, _, backdrop) = AdLayer.AddElement(parent, ObjectName, new Color(0.05f, 0.05f, 0.08f, 0.96f));
-        var presenter = root.AddComponent<FullScreenAdPresenter>();
-        var (bodyObject, _, bodyRect) = AdLayer.AddElement(root.transform, "AdCard", new Color(0.18f, 0.42f, 0.86f));
-        presenter.BodyButton = bodyObject.AddComponent<Button>();
-        presenter.TitleText = AdLayer.AddLabel(root.transform, "AdNetworkName", "", 64, out var titleRect);
-        presenter.CountdownText = AdLayer.AddLabel(root.transform, "AdCountdown", "", 40, out var countdownRect);
-        var (closeObject, _, closeRect) = AdLayer.AddElement(root.transform, CloseButtonName, new Color(0.9f, 0.9f, 0.9f));
-        AdLayer.AddLabel(closeObject.transform, "AdCloseLabel", "X", 56, out var closeLabelRect);
-        presenter.CloseButton = closeObject.AddComponent<Button>();
-        AdLayout.PlaceFullScreen(backdrop, titleRect, countdownRect, closeRect, bodyRect);
-        closeLabelRect.Set(closeRect.x, closeRect.y, closeRect.width, closeRect.height, closeRect.sortingOrder + 1);
-        presenter.CloseButton.onClick.AddListener(presenter.Close);
-        presenter.BodyButton.onClick.AddListener(() => presenter.session?.Clicked?.Invoke());
-        root.SetActive(false);
+        var canvas = AdLayer.NewCanvas(parent, ObjectName, AdCanvasOrder.FullScreen);
+        var presenter = canvas.gameObject.AddComponent<FullScreenAdPresenter>();
+        FullScreenAdCard.Build(presenter, canvas.transform);
+        presenter.CloseButton!.onClick.AddListener(presenter.Close);
+        presenter.BodyButton!.onClick.AddListener(() => presenter.session?.Clicked?.Invoke());
+        canvas.gameObject.SetActive(false);
         return presenter;
     }
 
@@ -58,6 +60,7 @@ public sealed class FullScreenAdPresenter : Behaviour
         heldTimeScale = Time.timeScale;
         Time.timeScale = 0f;
         if (TitleText is not null) TitleText.text = $"Advertisement · {next.NetworkName}";
+        ShowCreative(AdCreative.Next());
         gameObject.SetActive(true);
         Refresh();
         next.Shown?.Invoke();
@@ -90,17 +93,46 @@ public sealed class FullScreenAdPresenter : Behaviour
         }
     }
 
+    private void ShowCreative(AdCreative creative)
+    {
+        if (CardImage is not null) CardImage.color = creative.Background;
+        if (IconImage is not null)
+        {
+            IconImage.sprite = creative.Icon;
+            IconImage.color = creative.Background;
+        }
+        if (ProductText is not null) ProductText.text = creative.Product;
+        if (TaglineText is not null)
+        {
+            TaglineText.text = creative.Tagline;
+            TaglineText.color = creative.Accent;
+        }
+        if (CallToActionText is not null)
+        {
+            CallToActionText.text = creative.CallToAction;
+            CallToActionText.color = creative.Background;
+        }
+    }
+
     private void Refresh()
     {
         if (session is null) return;
         var seconds = (int)Math.Ceiling(remaining);
+        var running = remaining > 0f;
         if (CountdownText is not null)
         {
             CountdownText.text = session.Rewarded
-                ? (remaining > 0f ? $"Reward in {seconds} s" : "Reward earned")
-                : (remaining > 0f ? $"You can close this ad in {seconds} s" : "");
+                ? (running ? "Close now and you get no reward" : "")
+                : (running ? $"You can close this ad in {seconds} s" : "");
         }
-        CloseButton?.gameObject.SetActive(session.Rewarded || remaining <= 0f);
+        RewardBar?.SetActive(session.Rewarded);
+        if (session.Rewarded)
+        {
+            if (RewardFill is not null) RewardFill.fillAmount = session.Seconds <= 0f ? 1f : 1f - remaining / session.Seconds;
+            if (RewardText is not null) RewardText.text = running ? $"Reward in {seconds} s" : "Reward granted";
+            RewardIcon?.gameObject.SetActive(!running);
+        }
+        CloseButton?.gameObject.SetActive(session.Rewarded || !running);
     }
 
     /// <summary>The close button: the card goes, the game's time scale comes back, then the network hears of it.</summary>

@@ -17,9 +17,8 @@ public sealed class MediationBannerView
         Format = format;
         AdUnitId = adUnitId;
         var isRect = format == AdFormat.MediumRectangle;
-        element = new AdViewElement(isRect ? "AdMediumRect" : "AdBanner", $"Ad · {network.Settings.NetworkName}",
-            isRect ? new Color(0.98f, 0.55f, 0.25f) : new Color(0.35f, 0.75f, 0.45f));
-        element.Place(isRect ? AdSize.MediumRectangle : AdSize.Banner, position);
+        element = new AdViewElement(isRect ? "AdMediumRect" : "AdBanner", format, network.Settings.NetworkName);
+        element.Position(isRect ? AdSize.MediumRectangle : AdSize.Banner, position);
     }
 
     public AdFormat Format { get; }

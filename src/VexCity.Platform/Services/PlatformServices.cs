@@ -60,9 +60,6 @@ public sealed class PlatformServices
 
     public IConnectivityProbe Probe { get; }
 
-    /// <summary>Simulates losing or regaining the connection during a run; null follows the launch switch.</summary>
-    public bool? NetworkOverride { get; set; }
-
     public DirectAdNetwork DirectAds => direct ??= new DirectAdNetwork(Settings.DirectNetwork, Settings.Presentation, host.Options.RandomSeed + 1);
 
     public MediationAdNetwork MediationAds => mediation ??= new MediationAdNetwork(Settings.MediationNetwork, Settings.Presentation, host.Options.RandomSeed + 2, Consent);

@@ -3,19 +3,13 @@ using VexCity.Engine;
 namespace VexCity.Platform.Services;
 
 /// <summary>
-/// Whether the machine has a network connection, as the game sees it. The only place that reads the
-/// engine's offline switch, so the device layer's reachability can take over here alone.
+/// Whether the machine has a network connection, as the game's ads and services see it: the one
+/// place that asks the device layer, so <c>--offline</c> and a connection cut during the run reach
+/// every one of them alike.
 /// </summary>
 public static class Reachability
 {
-    /// <summary>True when some connection is reported (the <c>--offline</c> switch or a simulated outage make it false).</summary>
-    public static bool IsReachable
-    {
-        get
-        {
-            var host = EngineHost.CurrentOrNull;
-            if (host is null) return false;
-            return PlatformServices.For(host).NetworkOverride ?? !host.Options.Offline;
-        }
-    }
+    /// <summary>True when the device reports some connection; false without a running game.</summary>
+    public static bool IsReachable =>
+        EngineHost.CurrentOrNull is not null && Network.internetReachability != NetworkReachability.NotReachable;
 }

@@ -58,15 +58,11 @@ internal sealed class AdsGame : IDisposable
         a.MAXAppOpenADSwitch = on;
     }
 
-    /// <summary>Clicks the active button of that name, as a player would.</summary>
-    public void Click(string objectName)
-    {
-        var target = GameObject.Find(objectName) ?? throw new InvalidOperationException($"No active object named {objectName}.");
-        var button = target.GetComponent<Button>() ?? throw new InvalidOperationException($"{objectName} is no button.");
-        button.onClick.Invoke();
-    }
+    /// <summary>Clicks the named object as a player would: the pointer goes down and up on its centre, through whatever covers it.</summary>
+    public void Click(string objectName) => Game.Click(objectName);
 
-    public bool IsActive(string objectName) => GameObject.Find(objectName) is not null;
+    /// <summary>Whether the named object is on screen (for interface objects: on a shown canvas).</summary>
+    public bool IsActive(string objectName) => Game.IsShown(objectName);
 
     public int LoadsOf(SimulatedAdNetwork network, AdFormat format) => network.LoadRequests.Count(r => r.Format == format);
 

@@ -97,12 +97,12 @@ public sealed class AdsManagerStartTests
     public void Leaving_the_start_up_no_internet_panel_through_its_settings_control_logs_the_failure_and_leaves_the_volume_alone()
     {
         using var run = new AdsGame(offline: true);
-        MasterVolume.Value = 0.6f;
+        AudioListener.volume = 0.6f;
         Assert.True(run.IsActive("NoInternetPanel"));
         run.Ads.OpenWiFiSettings();
         Assert.True(run.Game.Logged("Failed to open Wi-Fi settings on Android: "));
         Assert.False(run.IsActive("NoInternetPanel"));
         Assert.Equal(1f, Time.timeScale);
-        Assert.Equal(0.6f, MasterVolume.Value);
+        Assert.Equal(0.6f, AudioListener.volume);
     }
 }

@@ -25,7 +25,7 @@ public sealed class AdsTemplateTests
         Assert.Null(AdsManager.Instance);
     }
 
-    [Fact(Skip = "needs object copies")]
+    [Fact]
     public void A_copy_of_the_template_becomes_the_one_ad_manager_with_its_own_screens()
     {
         using var game = new HeadlessGame(GameContent.Register);

@@ -73,11 +73,12 @@ public sealed class BannerTests
         run.Ads.ShowTopBannerWithMediation();
         Assert.True(Visible(run.Ads.admobBannerView1));
         Assert.True(Visible(run.Ads.admobBannerView2));
-        var left = run.Ads.admobBannerView1!.DrawnObject.GetComponent<OverlayRect>()!;
-        var right = run.Ads.admobBannerView2!.DrawnObject.GetComponent<OverlayRect>()!;
+        var left = ((RectTransform)run.Ads.admobBannerView1!.DrawnObject.transform).GetScreenRect();
+        var right = ((RectTransform)run.Ads.admobBannerView2!.DrawnObject.transform).GetScreenRect();
         Assert.Equal((0f, 0f), (left.x, left.y));
-        Assert.Equal(0f, right.y);
-        Assert.True(right.x >= left.x + left.width);
+        Assert.Equal(0f, right.y, 3);
+        Assert.Equal(Screen.width, right.xMax, 3);
+        Assert.True(right.x >= left.xMax);
     }
 
     [Fact]

@@ -140,7 +140,7 @@ public sealed class InterstitialTests
     public void Without_a_connection_the_first_non_rewarded_request_shows_the_panel_and_later_ones_just_resume_the_game()
     {
         using var run = Ready();
-        run.Services.NetworkOverride = false;
+        Network.simulateOffline = true;
         run.Ads.ShowInterstitialWithLoading();
         Assert.True(run.IsActive("NoInternetPanel"));
         Assert.Equal(0f, Time.timeScale);
@@ -162,7 +162,7 @@ public sealed class InterstitialTests
         using var run = Ready();
         run.Ads.ShowInterstitialWithLoading();
         run.StepSeconds(1);
-        run.Services.NetworkOverride = false;
+        Network.simulateOffline = true;
         run.StepSeconds(2);
         Assert.True(run.IsActive("NoInternetPanel"));
         Assert.True(run.Ads.AdYetToDisplayed);
@@ -170,7 +170,7 @@ public sealed class InterstitialTests
         Assert.False(run.IsActive("LoadingAdPanel"));
         Assert.False(run.Ads.AdYetToDisplayed);
         Assert.Equal(1f, Time.timeScale);
-        run.Services.NetworkOverride = null;
+        Network.simulateOffline = false;
         run.StepSeconds(10);
         Assert.False(run.Card.IsShowing);
     }

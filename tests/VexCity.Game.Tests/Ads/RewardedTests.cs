@@ -169,7 +169,7 @@ public sealed class RewardedTests
     {
         using var run = Run();
         run.Ads.UseAdLoadingScreen = true;
-        run.Services.NetworkOverride = false;
+        Network.simulateOffline = true;
         var rewards = 0;
         for (var i = 0; i < 2; i++)
         {

@@ -4,7 +4,7 @@ using VexCity.Platform.Ads;
 
 namespace VexCity.Content.Screens.Ads;
 
-/// <summary>The F3 list of recent analytics events: a dark box at the left edge, hidden until asked for.</summary>
+/// <summary>The F3 list of recent analytics events: a dark box at the left edge, on top of everything, hidden until asked for; clicks pass through it.</summary>
 public static class AnalyticsOverlayScreen
 {
     public const string PanelName = "AnalyticsOverlay";
@@ -12,18 +12,12 @@ public static class AnalyticsOverlayScreen
     public static AnalyticsEventOverlay Build(GameObject owner, Transform parent)
     {
         var overlay = owner.AddComponent<AnalyticsEventOverlay>();
-        var (panel, _, box) = AdLayer.AddElement(parent, PanelName, new Color(0, 0, 0, 0.7f));
-        overlay.EventsText = AdLayer.AddLabel(panel.transform, "AnalyticsOverlayText", "Analytics events", 24, out var text);
-        overlay.EventsText.color = new Color(0.6f, 1f, 0.6f);
-        overlay.Panel = panel;
-        Layout(box, text);
-        panel.SetActive(false);
+        var canvas = AdLayer.NewCanvas(parent, PanelName, AdCanvasOrder.Diagnostics);
+        var box = Ui.Panel(canvas.transform, "AnalyticsOverlayBox", Place.At(Anchor.TopLeft, 20, -180, 1100, 620), new Color(0, 0, 0, 0.78f), "rounded", ImageType.Sliced);
+        box.raycastTarget = false;
+        overlay.EventsText = Ui.Label(box.transform, "AnalyticsOverlayText", "Analytics events", Place.Fill(20, 16, 20, 16), 24, TextAnchor.UpperLeft, new Color(0.6f, 1f, 0.6f));
+        overlay.Panel = canvas.gameObject;
+        canvas.gameObject.SetActive(false);
         return overlay;
-    }
-
-    private static void Layout(OverlayRect box, OverlayRect text)
-    {
-        box.Set(20, 200, 900, 560, AdLayout.DialogOrder + 10);
-        text.Set(40, 215, 860, 530, AdLayout.DialogOrder + 11);
     }
 }

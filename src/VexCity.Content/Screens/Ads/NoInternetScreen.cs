@@ -3,49 +3,43 @@ using VexCity.Platform.Ads;
 
 namespace VexCity.Content.Screens.Ads;
 
-/// <summary>The panel shown when an ad needs the network and there is none, with a button back to the game.</summary>
+/// <summary>
+/// The panel shown when an ad needs the network and there is none: a warning, a line of advice and
+/// two controls, the connection settings and "OK" back to the game. It sits in front of the loading
+/// screen and the ad card, and its backdrop keeps clicks off everything under it.
+/// </summary>
 public static class NoInternetScreen
 {
     public const string PanelName = "NoInternetPanel";
     public const string CloseButtonName = "NoInternetCloseButton";
+    public const string SettingsButtonName = "NoInternetSettingsButton";
     public const string Title = "No Internet Connection";
     public const string Message = "Please check your connection and try again.";
 
-    /// <summary>The built panel and its two platform variants; <paramref name="onClose"/> runs when the player leaves it.</summary>
-    public static (GameObject Panel, GameObject IosVariant, GameObject AndroidVariant) Build(Transform parent, Action onClose)
+    /// <summary>The built panel and its two platform variants; <paramref name="onClose"/> and <paramref name="onSettings"/> are its controls.</summary>
+    public static (GameObject Panel, GameObject IosVariant, GameObject AndroidVariant) Build(Transform parent, Action onClose, Action onSettings)
     {
-        var (panel, _, backdrop) = AdLayer.AddElement(parent, PanelName, new Color(0, 0, 0, 0.75f));
-        var (_, _, box) = AdLayer.AddElement(panel.transform, "NoInternetBox", new Color(0.96f, 0.96f, 0.98f));
-        var title = AdLayer.AddLabel(panel.transform, "NoInternetTitle", Title, 56, out var titleRect);
-        title.color = new Color(0.75f, 0.1f, 0.1f);
-        var ios = Variant(panel.transform, "IOS_InternetConnection", onClose, out var iosMessage, out var iosButton, out var iosLabel);
-        var android = Variant(panel.transform, "Android_InternetConnection", onClose, out var androidMessage, out var androidButton, out var androidLabel);
-        Layout(backdrop, box, titleRect, iosMessage, iosButton, iosLabel);
-        Layout(backdrop, box, titleRect, androidMessage, androidButton, androidLabel);
-        panel.SetActive(false);
-        return (panel, ios, android);
+        var canvas = AdLayer.NewCanvas(parent, PanelName, AdCanvasOrder.NoInternet);
+        var root = canvas.transform;
+        AdLayer.Backdrop(root, "NoInternetBackdrop", new Color(0, 0, 0, 0.75f));
+        var box = Ui.Panel(root, "NoInternetBox", Place.Centered(920, 540), new Color(0.96f, 0.96f, 0.98f), "rounded", ImageType.Sliced).transform;
+        var mark = Ui.Panel(box, "NoInternetMark", Place.At(Anchor.Top, 0, -36, 110, 110), new Color(0.85f, 0.2f, 0.2f), "circle");
+        mark.raycastTarget = false;
+        Ui.Label(mark.transform, "NoInternetMarkText", "!", Place.Fill(0), 80, bold: true);
+        Ui.Label(box, "NoInternetTitle", Title, Place.At(Anchor.Top, 0, -166, 860, 70), 52, color: new Color(0.75f, 0.1f, 0.1f), bold: true);
+        var ios = Variant(box, "IOS_InternetConnection", "Settings", onClose, onSettings);
+        var android = Variant(box, "Android_InternetConnection", "Wi-Fi Settings", onClose, onSettings);
+        canvas.gameObject.SetActive(false);
+        return (canvas.gameObject, ios, android);
     }
 
-    private static GameObject Variant(Transform parent, string name, Action onClose, out OverlayRect message, out OverlayRect button, out OverlayRect label)
+    private static GameObject Variant(Transform box, string name, string settingsLabel, Action onClose, Action onSettings)
     {
-        var variant = new GameObject(name);
-        variant.transform.SetParent(parent, false);
-        var text = AdLayer.AddLabel(variant.transform, "NoInternetMessage", Message, 36, out message);
-        text.color = new Color(0.15f, 0.15f, 0.2f);
-        var (buttonObject, _, buttonRect) = AdLayer.AddElement(variant.transform, CloseButtonName, new Color(0.15f, 0.5f, 0.95f));
-        AdLayer.AddLabel(buttonObject.transform, "NoInternetCloseLabel", "OK", 40, out label);
-        buttonObject.AddComponent<Button>().onClick.AddListener(onClose);
-        button = buttonRect;
-        return variant;
-    }
-
-    private static void Layout(OverlayRect backdrop, OverlayRect box, OverlayRect title, OverlayRect message, OverlayRect button, OverlayRect label)
-    {
-        backdrop.Set(0, 0, AdLayout.ReferenceWidth, AdLayout.ReferenceHeight, AdLayout.FullScreenOrder + 20);
-        box.Set(510, 300, 900, 480, AdLayout.FullScreenOrder + 21);
-        title.Set(510, 340, 900, 100, AdLayout.FullScreenOrder + 22);
-        message.Set(550, 460, 820, 120, AdLayout.FullScreenOrder + 22);
-        button.Set(760, 640, 400, 100, AdLayout.FullScreenOrder + 22);
-        label.Set(760, 640, 400, 100, AdLayout.FullScreenOrder + 23);
+        var variant = Ui.Element(box, name, Place.Fill(0));
+        Ui.Label(variant, "NoInternetMessage", Message, Place.At(Anchor.Top, 0, -250, 820, 90), 36, color: new Color(0.15f, 0.15f, 0.2f));
+        var settings = Ui.ButtonWith(variant, SettingsButtonName, settingsLabel, Place.At(Anchor.Bottom, -210, 44, 380, 100), onSettings, new Color(0.82f, 0.84f, 0.88f));
+        settings.GetComponentInChildren<Text>()!.color = Ui.DarkTextColor;
+        Ui.ButtonWith(variant, CloseButtonName, "OK", Place.At(Anchor.Bottom, 210, 44, 380, 100), onClose);
+        return variant.gameObject;
     }
 }
