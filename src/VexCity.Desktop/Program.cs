@@ -1,6 +1,120 @@
+using VexCity.Content;
+using VexCity.Desktop.Bench;
+using VexCity.Desktop.CommandLine;
+using VexCity.Desktop.Scripting;
+using VexCity.Desktop.Window;
+using VexCity.Engine;
+
 namespace VexCity.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        var parse = LaunchCommand.Parse(args, Environment.GetEnvironmentVariable);
+        if (parse.IsInformationRequest) return parse.PrintInformation(Console.Out);
+        if (parse.Options is not { } options) return UsageError(parse.Errors);
+
+        IReadOnlyList<InputStep>? script = null;
+        BenchScenario? bench = null;
+        try
+        {
+            if (options.InputScriptPath is { } path) script = InputScriptReader.ReadFile(path);
+            if (options.BenchScenario is { } name)
+            {
+                bench = BenchScenarios.Find(name)!;
+                if (bench.InputScript is { } builtIn) script = InputScriptReader.Read(builtIn, AppContext.BaseDirectory);
+            }
+        }
+        catch (InputScriptException e)
+        {
+            return UsageError([e.Message]);
+        }
+
+        var clock = new SystemClock();
+        EngineHost host;
+        try
+        {
+            host = new EngineHost(new EngineOptions
+            {
+                Clock = clock,
+                DataPath = options.DataDirectory,
+                Offline = options.Offline,
+#if DEBUG
+                IsDevelopmentBuild = true,
+#endif
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return UsageError([$"The data folder '{options.DataDirectory}' cannot be used: {e.Message}"]);
+        }
+
+        using (host)
+        {
+            GameContent.Register(host);
+            if (StartScene(host, options, bench, out var error) is not { } startScene) return UsageError([error]);
+            if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+            {
+                Console.Error.WriteLine(DisplayCheck.Advice);
+                return ExitCodes.Failure;
+            }
+            return Play(new GameSession(options, host, clock, startScene, script, bench));
+        }
+    }
+
+    private static int Play(GameSession session)
+    {
+        // The benchmark's one line of figures is all it prints; its log still goes to the file.
+        Log.WriteToConsole = session.Bench is null;
+        Log.OpenFile(session.Options.DataDirectory);
+        Log.Info($"{Application.productName} {Application.version} starting; data folder '{session.Options.DataDirectory}'.");
+        try
+        {
+            var code = new GameWindow(session).Run();
+            Log.Info("Closed.");
+            return code;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped because of an unexpected error: {e}");
+            Console.Error.WriteLine($"VexCity stopped because of an unexpected error: {e.Message} (details in player.log)");
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>The build index to start in, or null with the reason when the scene asked for is not there.</summary>
+    private static int? StartScene(EngineHost host, LaunchOptions options, BenchScenario? bench, out string error)
+    {
+        error = string.Empty;
+        var scenes = host.Scenes;
+        var names = string.Join(", ", Enumerable.Range(0, scenes.Count).Select(scenes.NameOf));
+        if (scenes.Count == 0)
+        {
+            error = "The game has no scenes to show.";
+            return null;
+        }
+        if (bench?.SceneName is { } benchScene && options.SceneName is { } asked && asked != benchScene)
+        {
+            error = $"The benchmark '{bench.Name}' plays the scene '{benchScene}'; it does not take --scene {asked}.";
+            return null;
+        }
+        var name = bench?.SceneName ?? options.SceneName;
+        if (name is null) return 0;
+        var index = scenes.IndexOf(name);
+        if (index >= 0) return index;
+        error = $"There is no scene '{name}'. The scenes are: {names}.";
+        return null;
+    }
+
+    private static int UsageError(IEnumerable<string> errors)
+    {
+        foreach (var error in errors) Console.Error.WriteLine($"vexcity: {error}");
+        Console.Error.WriteLine("Run 'vexcity --help' to see the options.");
+        return ExitCodes.Usage;
+    }
 }

@@ -9,6 +9,7 @@ public sealed class ResourceRegistry
     private readonly EngineHost host;
     private readonly Dictionary<string, Func<object>> builders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> built = new(StringComparer.Ordinal);
+    private readonly HashSet<object> builtValues = new(ReferenceEqualityComparer.Instance);
 
     internal ResourceRegistry(EngineHost host)
     {
@@ -22,6 +23,9 @@ public sealed class ResourceRegistry
     public void RegisterAsset<T>(string name, Func<T> build) where T : class => builders[name] = build;
 
     public bool Contains(string name) => builders.ContainsKey(name);
+
+    /// <summary>True for an object loaded from this registry: copies of objects that refer to it share it.</summary>
+    internal bool IsLoadedResource(object value) => builtValues.Contains(value);
 
     /// <summary>The resource named <paramref name="name"/>, or null (with a log line) when there is none of that type.</summary>
     public T? Load<T>(string name) where T : class
@@ -38,6 +42,7 @@ public sealed class ResourceRegistry
                 value = build();
             }
             built[name] = value;
+            builtValues.Add(value);
         }
         return value as T;
     }

@@ -1,0 +1,18 @@
+using VexCity.Content;
+
+namespace VexCity.Desktop.Bench;
+
+/// <summary>Every benchmark the program knows, by name. A new one is one more row.</summary>
+internal static class BenchScenarios
+{
+    public static IReadOnlyList<BenchScenario> All { get; } =
+    [
+        // The ceiling: the same picture with no game logic, to compare the other figures against.
+        new("raw", SceneName: null, RunsLogic: false),
+        new("sandbox", SandboxScene.Name, RunsLogic: true),
+    ];
+
+    public static IEnumerable<string> Names => All.Select(s => s.Name);
+
+    public static BenchScenario? Find(string name) => All.FirstOrDefault(s => s.Name == name);
+}

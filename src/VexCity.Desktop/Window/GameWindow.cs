@@ -1,0 +1,203 @@
+using Raylib_cs;
+using VexCity.Desktop.Backend;
+using VexCity.Desktop.Bench;
+using VexCity.Desktop.CommandLine;
+using VexCity.Desktop.Scripting;
+using VexCity.Engine;
+
+namespace VexCity.Desktop.Window;
+
+/// <summary>
+/// The game's window and main loop: each frame reads input, runs the engine's frame, plays sound,
+/// draws the world and the interface, and takes any screenshot asked for. It also runs the benchmark.
+/// </summary>
+internal sealed class GameWindow
+{
+    private const int StartWidth = 1280;
+    private const int StartHeight = 720;
+    private const double BenchWarmUpSeconds = 1;
+
+    // The frozen benchmark still runs a few frames so every object has started and placed itself.
+    private const int FrozenBenchLogicFrames = 3;
+
+    // While minimised nothing is drawn; the loop idles at this pace so it does not spin.
+    private const double MinimisedIdleSeconds = 0.05;
+
+    private static readonly Raylib_cs.Color Background = new(0, 0, 0, 255);
+
+    private readonly GameSession session;
+    private readonly EngineHost host;
+    private readonly InputScriptRunner? script;
+    private readonly BenchRecorder? recorder;
+    private int appliedFrameRate = int.MinValue;
+    private bool appliedFullscreen;
+    private bool? focused;
+    private int failedScreenshots;
+
+    public GameWindow(GameSession session)
+    {
+        this.session = session;
+        host = session.Host;
+        if (session.Script is { } steps) script = new InputScriptRunner(steps, new ScriptedInput(host));
+        if (session.Bench is not null) recorder = new BenchRecorder();
+    }
+
+    private bool Benchmarking => session.Bench is not null;
+
+    /// <summary>Opens the window, plays until the game or the player quits, and returns the exit code.</summary>
+    public int Run()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        // The benchmark measures the ceiling, so it never waits for the screen.
+        if (!Benchmarking) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(Benchmarking ? TraceLogLevel.None : TraceLogLevel.Warning);
+        Raylib.InitWindow(StartWidth, StartHeight, Application.productName);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The game window could not be opened.");
+            Console.Error.WriteLine(DisplayCheck.Advice);
+            return ExitCodes.Failure;
+        }
+        try
+        {
+            Raylib.SetWindowMinSize(640, 360);
+            // Escape is the game's pause key, never a way out of the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Screen.fullScreen = session.Options.WindowMode == WindowMode.Fullscreen;
+            return RunWithBackend();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int RunWithBackend()
+    {
+        var input = new RaylibInput();
+        using var audio = new RaylibAudio();
+        using var renderer = new SceneRenderer();
+        using var ui = new UiDrawer();
+        audio.Init();
+        renderer.Init();
+        ui.Init(Path.Combine(AppContext.BaseDirectory, "assets"));
+
+        host.Scenes.LoadNow(session.StartScene);
+        var loopStart = session.Clock.Now;
+        var lastFrameEnd = loopStart;
+        var logicFrames = 0;
+        var measuring = false;
+        var screenshotTaken = false;
+
+        while (true)
+        {
+            var elapsed = session.Clock.Now - loopStart;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+            ApplyWindowWishes();
+            WatchFocus();
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            Screen.SetSize(width, height);
+
+            // A frozen benchmark stops the game after its first frames and measures drawing alone.
+            var runLogic = session.Bench is not { RunsLogic: false } || logicFrames < FrozenBenchLogicFrames;
+            var logicSeconds = 0.0;
+            if (runLogic)
+            {
+                // A replay replaces the real devices until its last step, so stray input cannot disturb it.
+                if (script is { Finished: false }) script.Apply(elapsed);
+                else input.Poll(host);
+                var logicStart = session.Clock.Now;
+                host.Frame();
+                logicSeconds = session.Clock.Now - logicStart;
+                logicFrames++;
+                audio.Update(host);
+            }
+
+            if (Raylib.IsWindowMinimized() && !Benchmarking)
+            {
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(MinimisedIdleSeconds);
+            }
+            else
+            {
+                renderer.RenderOffscreen(host);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Background);
+                renderer.Render(host, width, height);
+                ui.Draw(host, width, height);
+                screenshotTaken |= TakeScreenshots(elapsed);
+                Raylib.EndDrawing();
+            }
+
+            var frameEnd = session.Clock.Now;
+            if (recorder is not null)
+            {
+                if (measuring) recorder.AddFrame(frameEnd - lastFrameEnd, logicSeconds, renderer.DrawCallsLastFrame);
+                else if (frameEnd - loopStart >= BenchWarmUpSeconds)
+                {
+                    measuring = true;
+                    recorder.Begin();
+                }
+                if (frameEnd - loopStart >= BenchWarmUpSeconds + session.Options.BenchSeconds)
+                {
+                    Console.Out.WriteLine(recorder.Finish(session.Bench!.Name, session.Options.BenchSeconds).Format());
+                    break;
+                }
+            }
+            lastFrameEnd = frameEnd;
+
+            if (host.QuitRequested || Raylib.WindowShouldClose() || screenshotTaken || script is { QuitRequested: true }) break;
+        }
+        return ExitCode();
+    }
+
+    /// <summary>Follows the game's wishes for full screen and frame rate, which it may change at any time.</summary>
+    private void ApplyWindowWishes()
+    {
+        // Compared with the last state asked for, so a window manager that refuses cannot make it toggle every frame.
+        if (Screen.fullScreen != appliedFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            appliedFullscreen = Screen.fullScreen;
+        }
+        var frameRate = Benchmarking ? 0 : Math.Max(0, Application.targetFrameRate);
+        if (frameRate == appliedFrameRate) return;
+        Raylib.SetTargetFPS(frameRate);
+        appliedFrameRate = frameRate;
+    }
+
+    /// <summary>Notes when the window loses or regains the focus; the game decides itself whether to pause.</summary>
+    private void WatchFocus()
+    {
+        var now = Raylib.IsWindowFocused();
+        if (focused == now) return;
+        var first = focused is null;
+        focused = now;
+        if (!first) Log.Info(now ? "The window has the focus again." : "The window lost the focus.");
+    }
+
+    /// <summary>Saves the screenshots due this frame; true when it was the one <c>--screenshot</c> asked for.</summary>
+    private bool TakeScreenshots(double elapsed)
+    {
+        if (script is not null)
+        {
+            foreach (var file in script.ScreenshotsDue)
+            {
+                if (!ScreenCapture.SavePng(file)) failedScreenshots++;
+            }
+            script.ScreenshotsDue.Clear();
+        }
+        if (session.Options.ScreenshotPath is not { } path || elapsed < session.Options.ScreenshotAfterSeconds) return false;
+        if (!ScreenCapture.SavePng(path)) failedScreenshots++;
+        return true;
+    }
+
+    private int ExitCode()
+    {
+        if (failedScreenshots > 0) return ExitCodes.Failure;
+        if (script is { FailedStepCount: > 0 }) return ExitCodes.ScriptStepsFailed;
+        return ExitCodes.Success;
+    }
+}

@@ -1,0 +1,9 @@
+namespace VexCity.Engine;
+
+/// <summary>How the machine reaches the internet.</summary>
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}
