@@ -120,6 +120,7 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        Physics.Dispose();
         if (current == this) current = null;
     }
 }

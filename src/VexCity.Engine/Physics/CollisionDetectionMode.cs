@@ -1,0 +1,17 @@
+namespace VexCity.Engine;
+
+/// <summary>How hard the physics world looks for contacts of a fast body between steps.</summary>
+public enum CollisionDetectionMode
+{
+    /// <summary>Contacts found at each step, plus the speculative margin the solver keeps.</summary>
+    Discrete = 0,
+
+    /// <summary>Swept tests between steps, so a fast body does not pass through thin objects.</summary>
+    Continuous = 1,
+
+    /// <summary>The same as <see cref="Continuous"/>.</summary>
+    ContinuousDynamic = 2,
+
+    /// <summary>The same as <see cref="Continuous"/>.</summary>
+    ContinuousSpeculative = 3,
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace VexCity.Engine;
+
+/// <summary>
+/// Where a collider sits in the frame of the body it joins: a rotation and a translation from the
+/// collider's own axes into the body's, and the collider's world scale, which sizes its shape.
+/// </summary>
+internal readonly record struct ShapeFrame(Quaternion Rotation, Vector3 Translation, Vector3 Scale)
+{
+    public static ShapeFrame Identity(Vector3 scale) => new(Quaternion.Identity, Vector3.Zero, scale);
+
+    /// <summary>A point given in the collider's own (unscaled) axes, in the body's frame.</summary>
+    public Vector3 ToBody(Vector3 localPoint) => Translation + Vector3.Transform(localPoint * Scale, Rotation);
+
+    public bool Near(ShapeFrame other, float epsilon = 1e-4f) =>
+        Vector3.DistanceSquared(Translation, other.Translation) < epsilon * epsilon
+        && Vector3.DistanceSquared(Scale, other.Scale) < epsilon * epsilon
+        && MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) > 1f - epsilon * epsilon;
+}

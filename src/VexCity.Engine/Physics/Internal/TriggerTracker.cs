@@ -1,0 +1,76 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace VexCity.Engine;
+
+/// <summary>
+/// Finds which colliders overlap each trigger after a step and turns the change from the step
+/// before into enter, stay and exit lists, sorted so messages go out in the same order every run.
+/// Overlaps are tested directly against the shapes, so sleeping bodies inside a trigger stay inside.
+/// </summary>
+internal sealed class TriggerTracker(PhysicsWorld physics)
+{
+    private HashSet<ColliderPair> inside = [];
+    private HashSet<ColliderPair> found = [];
+    private readonly List<IDynamicTreeProxy> candidates = [];
+
+    public List<ColliderPair> Entered { get; } = [];
+    public List<ColliderPair> Stayed { get; } = [];
+    public List<ColliderPair> Exited { get; } = [];
+
+    public void Update(IReadOnlyList<Collider> triggers)
+    {
+        found.Clear();
+        foreach (var trigger in triggers)
+        {
+            if (trigger.body is null) continue;
+            foreach (var shape in trigger.shapes) Probe(trigger, shape);
+        }
+
+        Entered.Clear();
+        Stayed.Clear();
+        Exited.Clear();
+        foreach (var pair in found) (inside.Contains(pair) ? Stayed : Entered).Add(pair);
+        foreach (var pair in inside)
+            if (!found.Contains(pair)) Exited.Add(pair);
+        Entered.Sort();
+        Stayed.Sort();
+        Exited.Sort();
+        (inside, found) = (found, inside);
+    }
+
+    /// <summary>Drops a collider's overlaps without any exit message (it left the world).</summary>
+    public void Forget(Collider collider)
+    {
+        inside.RemoveWhere(p => p.Involves(collider));
+        Entered.RemoveAll(p => p.Involves(collider));
+        Stayed.RemoveAll(p => p.Involves(collider));
+        Exited.RemoveAll(p => p.Involves(collider));
+    }
+
+    private void Probe(Collider trigger, RigidBodyShape shape)
+    {
+        candidates.Clear();
+        var box = shape.WorldBoundingBox;
+        physics.Jitter.DynamicTree.Query(candidates, box);
+        var a = trigger.body!.Body;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape other || other == shape) continue;
+            var otherCollider = physics.ColliderOf(other);
+            if (otherCollider is null || otherCollider == trigger || otherCollider.body is null) continue;
+            var b = other.RigidBody;
+            if (b == a) continue;
+            // A trigger needs a rigidbody on at least one side (a kinematic one counts).
+            if (trigger.body.Rigidbody is null && otherCollider.body.Rigidbody is null) continue;
+            if (physics.LayerMatrix.IsIgnored(trigger.gameObject.layer, otherCollider.gameObject.layer)) continue;
+            var pair = new ColliderPair(trigger, otherCollider);
+            if (found.Contains(pair)) continue;
+            var orientationA = a.Orientation;
+            var orientationB = b.Orientation;
+            var positionA = a.Position;
+            var positionB = b.Position;
+            if (NarrowPhase.Overlap(shape, other, orientationA, orientationB, positionA, positionB)) found.Add(pair);
+        }
+    }
+}
