@@ -31,6 +31,7 @@ public sealed class EngineHost : IDisposable
         Input = new InputSystem();
         Ui = new UiSystem();
         Tweens = new TweenRunner();
+        Rendering = new RenderWorld();
     }
 
     /// <summary>The running host; fails when none was made.</summary>
@@ -48,6 +49,7 @@ public sealed class EngineHost : IDisposable
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
     public TweenRunner Tweens { get; }
+    public RenderWorld Rendering { get; }
 
     public string DataPath => Options.DataPath;
 

@@ -36,6 +36,11 @@ public sealed class Material
         set => SetColor("_Color", value);
     }
 
+    /// <summary>
+    /// The surface colour drawn: "_BaseColor" when the material has one (wheel rims), else "_Color".
+    /// </summary>
+    public Color albedo => colors.TryGetValue("_BaseColor", out var c) ? c : color;
+
     public Vector2 mainTextureOffset { get; set; }
 
     /// <summary>Drawn with alpha blending after the solid surfaces.</summary>
@@ -44,7 +49,12 @@ public sealed class Material
     /// <summary>Drawn without light and shade (glows, sky, markers).</summary>
     public bool unlit { get; set; }
 
-    /// <summary>A procedural texture name the backend knows ("windows", "road", "checker"), or null for plain colour.</summary>
+    /// <summary>
+    /// A procedural texture name the backend knows, or null for plain colour. From the mesh's texture
+    /// coordinates: "windows" (u one window bay, v one storey), "road" (u across 0..1, v along in
+    /// metres), "arrows" (u across, v along). From the world's ground plane: "checker", "grass",
+    /// "water" (rippling over time). <see cref="mainTextureOffset"/> shifts all of them.
+    /// </summary>
     public string? texture { get; set; }
 
     /// <summary>Counts changes so the backend can batch by material and notice edits.</summary>

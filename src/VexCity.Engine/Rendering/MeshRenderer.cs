@@ -1,69 +1,82 @@
 namespace VexCity.Engine;
 
-/// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with its materials, one per sub-mesh slot.</summary>
-public class MeshRenderer : Behaviour
+/// <summary>
+/// Draws the mesh of the object's <see cref="MeshFilter"/> with its materials, one per sub-mesh
+/// slot (a sub-mesh without its own slot uses the last material).
+/// </summary>
+public class MeshRenderer : Renderer, IRegistryItem
 {
-    private Material[] slots = [];
+    private bool staticFlag;
+    private Bounds cachedBounds;
+    private int boundsTransformVersion = -1;
+    private int boundsMeshVersion = -1;
+    private Mesh? boundsMesh;
+    private RenderWorld? registeredIn;
 
-    /// <summary>The materials, one per slot; several renderers may share one material.</summary>
-    public Material[] sharedMaterials
+    int IRegistryItem.RegistrySlot { get; set; } = -1;
+
+    /// <summary>
+    /// A renderer marked static never moves, so the backend merges it with its neighbours. Moving a
+    /// static renderer afterwards is not seen until it is switched off and on again.
+    /// </summary>
+    public bool isStatic
     {
-        get => slots;
-        set => slots = value ?? [];
+        get => staticFlag;
+        set
+        {
+            if (staticFlag == value) return;
+            var rendering = registeredIn;
+            rendering?.RemoveMeshRenderer(this);
+            staticFlag = value;
+            rendering?.AddMeshRenderer(this);
+        }
     }
 
-    /// <summary>The first material.</summary>
-    public Material? sharedMaterial
-    {
-        get => slots.Length > 0 ? slots[0] : null;
-        set => slots = value is null ? [] : [value, .. slots.Skip(1)];
-    }
+    /// <summary>The mesh drawn: the one of the <see cref="MeshFilter"/> on the same object.</summary>
+    public Mesh? mesh => IsAttached ? gameObject.GetComponent<MeshFilter>()?.mesh : null;
 
-    /// <summary>The first material, made private to this renderer on first use so edits touch only it.</summary>
-    public Material? material
+    public override Bounds bounds
     {
         get
         {
-            if (slots.Length == 0) return null;
-            if (!ownsFirst)
+            var m = mesh;
+            var t = transform;
+            if (m != boundsMesh || m?.version != boundsMeshVersion || t.version != boundsTransformVersion)
             {
-                slots = [new Material(slots[0]), .. slots.Skip(1)];
-                ownsFirst = true;
+                boundsMesh = m;
+                boundsMeshVersion = m?.version ?? -1;
+                boundsTransformVersion = t.version;
+                if (m is null || m.vertices.Length == 0)
+                {
+                    cachedBounds = new Bounds(t.position, System.Numerics.Vector3.Zero);
+                }
+                else
+                {
+                    var (min, max) = m.bounds;
+                    cachedBounds = Bounds.Transform(min, max, t.localToWorldMatrix);
+                }
             }
-            return slots[0];
-        }
-        set
-        {
-            sharedMaterial = value;
-            ownsFirst = false;
+            return cachedBounds;
         }
     }
 
-    /// <summary>The materials, made private to this renderer on first use.</summary>
-    public Material[] materials
+    /// <summary>Tells the backend a static renderer's mesh or materials changed, so its merged block is rebuilt.</summary>
+    public void MarkStaticChanged()
     {
-        get
-        {
-            if (!ownsAll)
-            {
-                slots = [.. slots.Select(m => new Material(m))];
-                ownsAll = ownsFirst = true;
-            }
-            return slots;
-        }
-        set
-        {
-            sharedMaterials = value;
-            ownsAll = ownsFirst = false;
-        }
+        if (staticFlag) registeredIn?.MarkStaticChanged(this);
     }
 
-    private bool ownsFirst;
-    private bool ownsAll;
+    private protected override void OnMaterialsReplaced() => MarkStaticChanged();
 
-    /// <summary>Whether this renderer casts shadows (on quality levels that draw them).</summary>
-    public bool castShadows { get; set; } = true;
+    private protected override void Register(RenderWorld rendering)
+    {
+        registeredIn = rendering;
+        rendering.AddMeshRenderer(this);
+    }
 
-    /// <summary>A renderer marked static never moves, so the backend may merge it with its neighbours.</summary>
-    public bool isStatic { get; set; }
+    private protected override void Unregister(RenderWorld rendering)
+    {
+        rendering.RemoveMeshRenderer(this);
+        registeredIn = null;
+    }
 }

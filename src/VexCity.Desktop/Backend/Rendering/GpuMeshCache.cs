@@ -1,0 +1,85 @@
+using VexCity.Engine;
+
+namespace VexCity.Desktop.Backend.Rendering;
+
+/// <summary>
+/// Game meshes uploaded once per (mesh, version), one raylib mesh per sub-mesh, and unloaded when
+/// no renderer has drawn them for a while (cars and props that left the scene).
+/// </summary>
+internal sealed class GpuMeshCache : IDisposable
+{
+    private const int FramesKept = 600;
+
+    private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> expired = [];
+    private readonly MeshAssembler assembler = new();
+    private readonly HashSet<Mesh> tooLarge = new(ReferenceEqualityComparer.Instance);
+    private int frame;
+
+    /// <summary>The uploaded sub-meshes of <paramref name="mesh"/> (an empty array for a mesh that cannot be drawn).</summary>
+    public Raylib_cs.Mesh[] Get(Mesh mesh)
+    {
+        if (entries.TryGetValue(mesh, out var entry) && entry.Version == mesh.version)
+        {
+            entry.LastUsed = frame;
+            return entry.Parts;
+        }
+        if (entry is not null) Unload(entry);
+        entry = new Entry { Version = mesh.version, LastUsed = frame, Parts = Build(mesh) };
+        entries[mesh] = entry;
+        return entry.Parts;
+    }
+
+    private Raylib_cs.Mesh[] Build(Mesh mesh)
+    {
+        if (mesh.vertices.Length > MeshAssembler.MaxVertices)
+        {
+            // Such a mesh is a content mistake: say so once and draw nothing rather than wrap the indices.
+            if (tooLarge.Add(mesh)) Log.Warning($"Mesh '{mesh.name}' has {mesh.vertices.Length} vertices; at most {MeshAssembler.MaxVertices} can be drawn.");
+            return [];
+        }
+        var parts = new Raylib_cs.Mesh[mesh.subMeshCount];
+        for (var s = 0; s < parts.Length; s++)
+        {
+            assembler.Clear();
+            assembler.Append(mesh, mesh.GetTriangles(s), System.Numerics.Matrix4x4.Identity, transform: false);
+            parts[s] = assembler.IndexCount == 0 ? default : assembler.Upload();
+        }
+        return parts;
+    }
+
+    /// <summary>Call once a frame: ages entries and unloads the ones no longer drawn.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        foreach (var (mesh, entry) in entries)
+            if (frame - entry.LastUsed > FramesKept) expired.Add(mesh);
+        foreach (var mesh in expired)
+        {
+            Unload(entries[mesh]);
+            entries.Remove(mesh);
+        }
+        expired.Clear();
+    }
+
+    private static void Unload(Entry entry)
+    {
+        foreach (var part in entry.Parts)
+            if (part.VaoId != 0) Raylib_cs.Raylib.UnloadMesh(part);
+        entry.Parts = [];
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values) Unload(entry);
+        entries.Clear();
+    }
+
+    private sealed class Entry
+    {
+        public int Version;
+        public int LastUsed;
+        public Raylib_cs.Mesh[] Parts = [];
+    }
+}

@@ -1,0 +1,7 @@
+namespace VexCity.Engine;
+
+/// <summary>Told when the object becomes the event system's selected object.</summary>
+public interface ISelectHandler : IEventSystemHandler
+{
+    void OnSelect(PointerEventData eventData);
+}
