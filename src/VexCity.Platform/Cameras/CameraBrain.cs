@@ -24,9 +24,9 @@ public sealed class CameraBrain : Behaviour
     /// <summary>True while moving from one virtual camera to another.</summary>
     public bool IsBlending => blend < 1f;
 
-    protected internal override void Awake() => cam = GetComponent<Camera>();
+    protected override void Awake() => cam = GetComponent<Camera>();
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var next = VirtualCamera.Live;
         if (next is null) return;

@@ -25,7 +25,7 @@ public sealed class MinimapCamera : Behaviour
 
     public Camera? Camera => cam;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var child = new GameObject("MinimapView");
         child.transform.SetParent(transform, worldPositionStays: false);
@@ -39,7 +39,7 @@ public sealed class MinimapCamera : Behaviour
         cam.depth = -10;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (cam is null) return;
         var centre = transform.position;

@@ -22,11 +22,11 @@ public sealed class OrbitCamera : Behaviour
     /// <summary>Turns slowly by itself while nobody drags.</summary>
     public float idleSpin = 6f;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (!EngineObject.IsAlive(target)) return;
         var dt = Time.unscaledDeltaTime;
-        if (!DragOff && Input.GetMouseButton(0) && !EventSystem.IsPointerOverGameObject())
+        if (!DragOff && Input.GetMouseButton(0) && !EventSystem.current.IsPointerOverGameObject())
         {
             yaw += Input.GetAxis("Mouse X") * sensitivity * 60f;
             pitch = Math.Clamp(pitch - Input.GetAxis("Mouse Y") * sensitivity * 30f, minPitch, maxPitch);

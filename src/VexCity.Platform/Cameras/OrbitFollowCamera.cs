@@ -27,11 +27,11 @@ public sealed class OrbitFollowCamera : Behaviour
     private Vector3 smoothed;
     private bool placed;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (!EngineObject.IsAlive(target)) return;
         var dt = Time.unscaledDeltaTime;
-        if (!DragOff && Input.GetMouseButton(0) && !EventSystem.IsPointerOverGameObject())
+        if (!DragOff && Input.GetMouseButton(0) && !EventSystem.current.IsPointerOverGameObject())
         {
             yaw += Input.GetAxis("Mouse X") * dragSensitivity * 60f * dt * 10f;
             pitch = Math.Clamp(pitch - Input.GetAxis("Mouse Y") * dragSensitivity * 60f * dt * 10f, minPitch, maxPitch);
@@ -42,7 +42,7 @@ public sealed class OrbitFollowCamera : Behaviour
         var rotation = Mathf.Euler(pitch, yaw, 0f);
         var back = Vector3.Transform(-Vector3.UnitZ, rotation);
         var reach = distance;
-        if (Physics.Raycast(smoothed, back, out var hit, distance, obstacleMask) && hit.transform.root != target.root)
+        if (Physics.Raycast(smoothed, back, out var hit, distance, obstacleMask) && hit.transform?.root != target.root)
             reach = Math.Max(0.6f, hit.distance - 0.25f);
         transform.SetPositionAndRotation(smoothed + back * reach, rotation);
     }

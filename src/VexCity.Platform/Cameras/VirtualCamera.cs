@@ -13,8 +13,8 @@ public sealed class VirtualCamera : Behaviour
     public int priority = 10;
     public float fieldOfView = 55f;
 
-    protected internal override void OnEnable() => Enabled.Add(this);
-    protected internal override void OnDisable() => Enabled.Remove(this);
+    protected override void OnEnable() => Enabled.Add(this);
+    protected override void OnDisable() => Enabled.Remove(this);
 
     /// <summary>The enabled virtual camera with the highest priority (the latest enabled wins a tie).</summary>
     public static VirtualCamera? Live

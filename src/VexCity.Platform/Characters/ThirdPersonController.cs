@@ -48,14 +48,14 @@ public sealed class ThirdPersonController : Behaviour
     /// <summary>Horizontal speed in m/s.</summary>
     public float CurrentSpeed { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         body = GetComponent<Rigidbody>();
         animator = GetComponentInChildren<Animator>();
         if (body is not null) body.constraints = RigidbodyConstraints.FreezeRotation;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var input = canMove ? ReadInput() : Vector2.Zero;
         var run = runInput || (useKeyboard && (Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift))) || moveInput.Length() > 0.9f;
@@ -90,7 +90,7 @@ public sealed class ThirdPersonController : Behaviour
         return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (body is null) return;
         var position = transform.position;

@@ -56,7 +56,7 @@ public sealed class RTC_Lane : Behaviour
             if (w.previousWaypoint is not null)
             {
                 w.transform.LookAt(w.previousWaypoint.transform.position);
-                w.transform.Rotate(0f, 180f, 0f, local: false);
+                w.transform.Rotate(new System.Numerics.Vector3(0f, 180f, 0f), local: false);
             }
             w.index = w.transform.GetSiblingIndex();
             if (w.index == 0)

@@ -54,7 +54,7 @@ public sealed class TrafficCar : Behaviour
     /// <summary>Where the player is, so a stuck car only jumps on where it is not seen (set by the spawner).</summary>
     public Func<Vector3?>? playerPosition;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         body = GetComponent<Rigidbody>();
         if (body is not null) body.isKinematic = true;
@@ -73,7 +73,7 @@ public sealed class TrafficCar : Behaviour
         blockedFor = 0f;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (currentWaypoint is null) return;
         var dt = Time.fixedDeltaTime;
@@ -119,7 +119,7 @@ public sealed class TrafficCar : Behaviour
         if (body is not null) body.MoveRotation(transform.rotation);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (wheels.Length == 0) return;
         wheelAngle = (wheelAngle + speedMs / Math.Max(0.1f, wheelRadius) * Time.deltaTime * Mathf.Rad2Deg) % 360f;
@@ -159,7 +159,7 @@ public sealed class TrafficCar : Behaviour
         for (var i = -1; i <= 1; i++)
         {
             var origin = nose + right * (i * width * 0.4f);
-            if (Physics.Raycast(origin, forward, out var hit, look, obstacleMask) && hit.transform.root != transform.root)
+            if (Physics.Raycast(origin, forward, out var hit, look, obstacleMask) && hit.transform?.root != transform.root)
                 best = Math.Min(best, hit.distance);
         }
         return best;
@@ -176,7 +176,7 @@ public sealed class TrafficCar : Behaviour
         if (w is not null) PlaceAt(w);
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.transform.root.gameObject.layer == PlayerLayer) PlayerCollision?.Invoke(this, collision);
     }

@@ -28,7 +28,7 @@ public sealed class TrafficSpawner : Behaviour
 
     public IReadOnlyList<TrafficCar> Cars => cars;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         foreach (var lane in lanes)
         {
@@ -47,7 +47,7 @@ public sealed class TrafficSpawner : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         checkTimer -= Time.deltaTime;
         if (checkTimer > 0f) return;

@@ -41,13 +41,13 @@ public sealed class CarCamera : Behaviour
     private float currentFov = 60f;
     private float heading;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         cam = GetComponent<Camera>() ?? GetComponentInChildren<Camera>();
         if (cam is not null) currentFov = cam.fieldOfView;
     }
 
-    protected internal override void OnDestroy() => VehicleRegistry.Forget(this);
+    protected override void OnDestroy() => VehicleRegistry.Forget(this);
 
     /// <summary>Follows <paramref name="car"/> (null: stays where it is).</summary>
     public void SetTarget(CarController? car)
@@ -79,7 +79,7 @@ public sealed class CarCamera : Behaviour
         velocity = Vector3.Zero;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (!EngineObject.IsAlive(playerCar)) return;
         var car = playerCar!;

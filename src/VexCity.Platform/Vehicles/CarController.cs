@@ -104,7 +104,7 @@ public sealed class CarController : Behaviour
         wiredDrive = wheelDrive;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         WireWheels();
         body = GetComponent<Rigidbody>();
@@ -112,15 +112,15 @@ public sealed class CarController : Behaviour
         drivetrain.Reset();
     }
 
-    protected internal override void OnEnable() => Instance = this;
+    protected override void OnEnable() => Instance = this;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (body is not null) body.centerOfMass = centerOfMassOffset;
         RememberSafeSpot();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
         VehicleRegistry.Forget(this);
@@ -133,7 +133,7 @@ public sealed class CarController : Behaviour
         boostInput = 1f;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (body is null) return;
         var preset = VehicleSettings.Preset;
@@ -334,7 +334,7 @@ public sealed class CarController : Behaviour
         smoothedSteer = 0f;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         UpdateWheelVisual(FrontLeftWheelCollider, FrontLeftWheelTransform);
         UpdateWheelVisual(FrontRightWheelCollider, FrontRightWheelTransform);
