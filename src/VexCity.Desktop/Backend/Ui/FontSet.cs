@@ -18,13 +18,16 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     private const int SmallSize = 32;
     private const int LargeSize = 72;
 
+    /// <summary>Typographic marks beyond Latin-1 that game texts use: dashes, curly quotes, ellipsis, euro.</summary>
+    private static readonly int[] ExtraCodepoints = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC];
+
     private readonly Font[] fonts = new Font[4];
     private readonly bool[] owned = new bool[4];
     private readonly byte[] utf8 = new byte[4096];
 
     public void Load(string fontsFolder)
     {
-        var codepoints = Enumerable.Range(FirstCodepoint, LastCodepoint - FirstCodepoint + 1).ToArray();
+        var codepoints = Enumerable.Range(FirstCodepoint, LastCodepoint - FirstCodepoint + 1).Concat(ExtraCodepoints).ToArray();
         string[] files = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf"];
         for (var i = 0; i < 4; i++)
         {
@@ -69,6 +72,8 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         if (font.GlyphCount <= 0) return -1;
         var i = ch - FirstCodepoint;
         if (i >= 0 && i < font.GlyphCount && font.Glyphs[i].Value == ch) return i;
+        for (var k = LastCodepoint - FirstCodepoint + 1; k < font.GlyphCount; k++)
+            if (font.Glyphs[k].Value == ch) return k;
         var q = '?' - FirstCodepoint;
         return q < font.GlyphCount ? q : 0;
     }

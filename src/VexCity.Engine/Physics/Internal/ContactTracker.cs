@@ -72,8 +72,8 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             if (contact.Impulse <= 0f) continue;
             report ??= found.TryGetValue(pair, out var existing) ? existing : new ContactReport(pair);
             var point = (body1.Position + contact.RelativePosition1).ToNumerics();
-            // Jitter's normal points from body 2 towards body 1.
-            var normal = contact.Normal.ToNumerics() * sign;
+            // Jitter's normal points from body 1 towards body 2 (it pushes body 2 along it).
+            var normal = -contact.Normal.ToNumerics() * sign;
             report.Points.Add((point, normal));
             normalImpulse += contact.Impulse;
             normalSum += normal;

@@ -37,6 +37,20 @@ internal sealed class RayCaster
     {
         hit = default;
         if (!Prepare(ref direction, maxDistance, layerMask, triggers, exclude)) return false;
+        // A ray exactly along the edge between two triangles slips between them; a second ray a
+        // millimetre to the side finds the surface (roads built on whole metres make such rays common).
+        var found = CastOnce(origin, direction, maxDistance, out hit)
+            || CastOnce(origin + Sideways(direction) * EdgeNudge, direction, maxDistance, out hit);
+        excluded = null;
+        return found;
+    }
+
+    /// <summary>How far to the side the second ray of <see cref="Raycast"/> goes.</summary>
+    internal const float EdgeNudge = 1e-3f;
+
+    private bool CastOnce(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
         bool found;
         IDynamicTreeProxy? proxy;
         JVector normal;
@@ -45,10 +59,17 @@ internal sealed class RayCaster
             found = physics.Jitter.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), rayPre, rayPost, out proxy, out normal, out lambda);
         else
             found = physics.Jitter.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
-        excluded = null;
         if (!found || proxy is not RigidBodyShape shape || physics.ColliderOf(shape) is not { } collider) return false;
         hit = MakeHit(origin + direction * lambda, normal.ToNumerics(), direction, lambda, collider);
         return true;
+    }
+
+    /// <summary>A unit vector across <paramref name="direction"/>, off every axis so it leaves axis-aligned edges.</summary>
+    private static Vector3 Sideways(Vector3 direction)
+    {
+        var across = Vector3.Cross(direction, new Vector3(0.267f, 0.535f, 0.802f));
+        if (across.LengthSquared() < 1e-6f) across = Vector3.Cross(direction, new Vector3(0.802f, 0.267f, 0.535f));
+        return Vector3.Normalize(across);
     }
 
     /// <summary>Every collider the ray meets, once each at its nearest point, nearest first.</summary>

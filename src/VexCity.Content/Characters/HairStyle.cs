@@ -1,0 +1,10 @@
+namespace VexCity.Content.Characters;
+
+public enum HairStyle
+{
+    Bald,
+    Short,
+    Long,
+    Ponytail,
+    Curly,
+}

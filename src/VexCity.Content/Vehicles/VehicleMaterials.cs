@@ -1,0 +1,68 @@
+using VexCity.Engine;
+
+namespace VexCity.Content.Vehicles;
+
+/// <summary>
+/// The materials of vehicle models, by the names gameplay and the garage know them. Paint, rims,
+/// brake lights, neon and spoilers are made fresh for every vehicle because they get recoloured;
+/// the rest carry their colours in the vertices over a white material.
+/// </summary>
+public static class VehicleMaterials
+{
+    public const string PaintName = "Paint";
+    public const string RimName = "Rim";
+    public const string BrakeLightName = "BrakeLight";
+    public const string TrimName = "Trim";
+    public const string GlassName = "Glass";
+    public const string LightsName = "Lights";
+    public const string TyreName = "Tyre";
+    public const string NeonName = "Neon";
+    public const string SpoilerName = "Spoiler";
+    public const string SirenRedName = "SirenRed";
+    public const string SirenBlueName = "SirenBlue";
+
+    public const string Emission = "_EmissionColor";
+
+    /// <summary>The property the garage writes rim colours to, kept equal to "_Color".</summary>
+    public const string BaseColor = "_BaseColor";
+
+    public static Material Paint(Color color) => new(PaintName, color);
+
+    public static Material Rim(Color color)
+    {
+        var m = new Material(RimName, color);
+        m.SetColor(BaseColor, color);
+        return m;
+    }
+
+    /// <summary>Dark red at rest; gameplay sets "_EmissionColor" to white while braking.</summary>
+    public static Material BrakeLight()
+    {
+        var m = new Material(BrakeLightName, ModelPalette.BrakeLight);
+        m.SetColor(Emission, Color.black);
+        return m;
+    }
+
+    public static Material VertexColoured(string name) => new(name, Color.white);
+
+    public static Material Glass() => new(GlassName, ModelPalette.Glass) { transparent = true };
+
+    /// <summary>Head and tail lamps: drawn without shade, glowing white-yellow.</summary>
+    public static Material Lights()
+    {
+        var m = new Material(LightsName, Color.white) { unlit = true };
+        m.SetColor(Emission, ModelPalette.HeadLight);
+        return m;
+    }
+
+    public static Material Glow(string name, Color color)
+    {
+        var m = new Material(name, color) { unlit = true };
+        m.SetColor(Emission, color);
+        return m;
+    }
+
+    public static Material Neon(Color color) => Glow(NeonName, color);
+
+    public static Material Spoiler(Color color) => new(SpoilerName, color);
+}
