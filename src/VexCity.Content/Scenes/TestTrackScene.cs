@@ -19,8 +19,8 @@ public static class TestTrackScene
     /// <summary>An input script: get in, then let the demo driver lap the track.</summary>
     public const string DemoLapScript = """
         [
-          { "at": 0.3, "do": "key", "key": "E" },
-          { "at": 0.6, "do": "key", "key": "L" }
+          { "at": 1.0, "do": "key", "key": "E" },
+          { "at": 1.3, "do": "key", "key": "L" }
         ]
         """;
 
