@@ -18,7 +18,7 @@ public sealed class HandlingRig : IDisposable
     public const float RampDesignSpeed = 60f;
 
     /// <summary>Where cars start on the straight, facing +Z.</summary>
-    public static readonly Vector3 StraightStart = new(0f, 0.02f, -StraightLength / 2f + 20f);
+    public static readonly Vector3 StraightStart = new(0f, 0.02f, -StraightLength / 2f + 80f);
 
     /// <summary>Where a car starts its run-up to the jump, facing +Z.</summary>
     public static readonly Vector3 RampRunUpStart = new(120f, 0.02f, -StraightLength / 2f + 20f);

@@ -309,7 +309,7 @@ public sealed class CarController : Behaviour
             // A car left alone does not creep: a light hold at a standstill.
             if (holding) w.brakeTorque = Math.Max(w.brakeTorque, maxBrakeTorque * 0.3f);
         }
-        foreach (var w in driven) w.motorTorque = wheelTorque * TractionLimit(w, preset);
+        foreach (var w in driven) w.motorTorque = TractionLimit(w, wheelTorque, preset);
     }
 
     /// <summary>
@@ -357,12 +357,12 @@ public sealed class CarController : Behaviour
         return absShare[index];
     }
 
-    /// <summary>Torque share left to a driven wheel spinning far faster than the ground passes it.</summary>
-    private static float TractionLimit(WheelCollider wheel, HandlingPreset preset)
+    /// <summary>The drive torque a driven wheel gets: the traction aid trims it while the wheel spins well past its grip's peak.</summary>
+    private static float TractionLimit(WheelCollider wheel, float torque, HandlingPreset preset)
     {
-        if (preset.TractionAssist <= 0f || !wheel.GetGroundHit(out var hit)) return 1f;
+        if (preset.TractionAssist <= 0f || !wheel.GetGroundHit(out var hit)) return torque;
         var excess = Math.Abs(hit.forwardSlip) - 0.15f;
-        return excess <= 0f ? 1f : 1f - preset.TractionAssist * Math.Clamp(excess * 2.5f, 0f, 0.9f);
+        return excess <= 0f ? torque : torque * (1f - preset.TractionAssist * Math.Clamp(excess * 2.5f, 0f, 0.9f));
     }
 
     private void ApplyGrip(HandlingPreset preset, float handbrake)

@@ -91,7 +91,9 @@ public sealed class Drivetrain
         }
         if (Gear > 0 && sinceShift >= ShiftPause)
         {
-            if (roadRpm > ShiftUpRpm && Gear < GearRatios.Length && throttle > 0.1f)
+            // Up at the shift point by road speed, or sooner when spinning wheels hold the engine at the limiter.
+            var pastShiftPoint = roadRpm > ShiftUpRpm || (Rpm >= MaxRpm - 100f && roadRpm > ShiftUpRpm * 0.8f);
+            if (pastShiftPoint && Gear < GearRatios.Length && throttle > 0.1f)
             {
                 Shift(Gear + 1);
                 return 0f;
@@ -103,7 +105,8 @@ public sealed class Drivetrain
             }
         }
         if (drivenWheels <= 0 || Gear == 0) return 0f;
-        var limiter = Rpm >= MaxRpm - 50f ? 0f : 1f;
+        // A soft limiter: torque fades over the last 200 rpm instead of cutting dead.
+        var limiter = Math.Clamp((MaxRpm - Rpm) / 200f, 0f, 1f);
         return TorqueAt(Rpm) * throttle * limiter * torqueMultiplier * ratio * FinalDrive * Efficiency / drivenWheels;
     }
 

@@ -42,7 +42,7 @@ public sealed record HandlingPreset(
     public static HandlingPreset For(DrivingBehaviour behaviour) => behaviour switch
     {
         // Real tyres and no aids but the anti-roll bars: a car set up to push a little, that still slides when driven carelessly.
-        DrivingBehaviour.Simulator => new(behaviour, 1.00f, 1.00f, 1.08f, 0.45f, 34f, 5.0f, 2.5f, 0.00f, 0.00f, 6000f, 0.5f, 1.00f, 1.00f, 0.00f, 0.10f),
+        DrivingBehaviour.Simulator => new(behaviour, 1.05f, 1.00f, 1.08f, 0.45f, 34f, 5.0f, 2.5f, 0.00f, 0.00f, 6000f, 0.5f, 1.00f, 1.00f, 0.00f, 0.10f),
         // Sticky tyres, firm bars, strong aids and more downforce: fast and precise.
         DrivingBehaviour.Racing => new(behaviour, 1.20f, 1.30f, 1.30f, 0.45f, 30f, 4.5f, 4.0f, 0.50f, 0.80f, 9000f, 2.0f, 1.10f, 1.05f, 0.05f, 0.40f),
         // The everyday middle: forgiving grip, helpful aids.
