@@ -15,5 +15,6 @@ public static class GameContent
         SandboxScene.Register(host);
         Templates.AdsManagerTemplate.Register(host);
         Screens.Ads.AdsPreviewScene.Register(host);
+        TestTrackScene.Register(host);
     }
 }

@@ -1,0 +1,142 @@
+using System.Numerics;
+using VexCity.Engine;
+
+namespace VexCity.Platform.Vehicles;
+
+/// <summary>
+/// The chase camera of the player's car: third person behind it, top-down above it, on the
+/// bumper, or orbiting it under the player's drag. The view widens with speed up to
+/// <see cref="TPSMaxFOV"/>; nitro raises that limit for a while.
+/// </summary>
+public sealed class CarCamera : Behaviour
+{
+    public enum CameraMode
+    {
+        TPS,
+        TOP,
+        BUMPER,
+        ORBIT,
+    }
+
+    public CameraMode cameraMode = CameraMode.TPS;
+    public CarController? playerCar;
+
+    public float TPSDistance = 6.2f;
+    public float TPSHeight = 2.1f;
+    public float TPSMinFOV = 55f;
+
+    /// <summary>The widest view at speed; nitro sets it to 120 for the length of a boost.</summary>
+    public float TPSMaxFOV = 72f;
+
+    public float TOPHeight = 28f;
+    public float TOPFOV = 50f;
+    public float orbitDistance = 7f;
+    public float orbitSensitivity = 180f;
+    public float smoothTime = 0.12f;
+
+    private Camera? cam;
+    private Vector3 velocity;
+    private float orbitYaw;
+    private float orbitPitch = 15f;
+    private float currentFov = 60f;
+    private float heading;
+
+    protected override void Awake()
+    {
+        cam = GetComponent<Camera>() ?? GetComponentInChildren<Camera>();
+        if (cam is not null) currentFov = cam.fieldOfView;
+    }
+
+    protected override void OnDestroy() => VehicleRegistry.Forget(this);
+
+    /// <summary>Follows <paramref name="car"/> (null: stays where it is).</summary>
+    public void SetTarget(CarController? car)
+    {
+        playerCar = car;
+        if (car is null) return;
+        heading = car.transform.eulerAngles.Y;
+        SnapBehind();
+    }
+
+    /// <summary>Moves to the next mode in the order third person, top-down, bumper, orbit.</summary>
+    public void ChangeCamera()
+    {
+        cameraMode = (CameraMode)(((int)cameraMode + 1) % 4);
+        if (cameraMode == CameraMode.ORBIT && playerCar is not null)
+        {
+            orbitYaw = playerCar.transform.eulerAngles.Y;
+            orbitPitch = 15f;
+        }
+    }
+
+    public void ChangeCamera(CameraMode mode) => cameraMode = mode;
+
+    private void SnapBehind()
+    {
+        if (playerCar is null) return;
+        transform.position = DesiredThirdPerson(playerCar);
+        transform.LookAt(playerCar.transform.position + Vector3.UnitY);
+        velocity = Vector3.Zero;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!EngineObject.IsAlive(playerCar)) return;
+        var car = playerCar!;
+        var dt = Math.Max(Time.deltaTime, Time.unscaledDeltaTime * 0.25f);
+        var speedFraction = Math.Clamp(car.speed / Math.Max(60f, car.maxspeed), 0f, 1f);
+        var wantedFov = TPSMinFOV + (TPSMaxFOV - TPSMinFOV) * speedFraction;
+        if (car.isBoosting) wantedFov = Math.Max(wantedFov, TPSMaxFOV);
+        switch (cameraMode)
+        {
+            case CameraMode.TPS:
+                var target = DesiredThirdPerson(car);
+                transform.position = Vector3SmoothDamp(transform.position, target, ref velocity, smoothTime, dt);
+                transform.LookAt(car.transform.position + Vector3.UnitY * 1.1f);
+                break;
+            case CameraMode.TOP:
+                wantedFov = TOPFOV;
+                transform.position = car.transform.position + new Vector3(0f, TOPHeight, -0.01f);
+                transform.rotation = Mathf.Euler(90f, car.transform.eulerAngles.Y, 0f);
+                break;
+            case CameraMode.BUMPER:
+                wantedFov = 65f;
+                transform.position = car.transform.TransformPoint(new Vector3(0f, 0.9f, 2.1f));
+                transform.rotation = car.transform.rotation;
+                break;
+            case CameraMode.ORBIT:
+                if (Input.GetMouseButton(0) || Input.GetMouseButton(1))
+                {
+                    orbitYaw += Input.GetAxis("Mouse X") * orbitSensitivity * Time.unscaledDeltaTime;
+                    orbitPitch = Math.Clamp(orbitPitch - Input.GetAxis("Mouse Y") * orbitSensitivity * 0.5f * Time.unscaledDeltaTime, 2f, 70f);
+                }
+                var pivot = car.transform.position + Vector3.UnitY;
+                var offset = Vector3.Transform(new Vector3(0f, 0f, -orbitDistance), Mathf.Euler(orbitPitch, orbitYaw, 0f));
+                transform.position = pivot + offset;
+                transform.LookAt(pivot);
+                break;
+        }
+        currentFov = Mathf.MoveTowards(currentFov, wantedFov, 40f * dt);
+        if (cam is not null) cam.fieldOfView = currentFov;
+    }
+
+    private Vector3 DesiredThirdPerson(CarController car)
+    {
+        // Follow the car's heading, but lag behind it a little so turns read on screen.
+        var carHeading = car.transform.eulerAngles.Y;
+        heading = Mathf.LerpAngle(heading, carHeading, Math.Min(1f, Math.Max(Time.deltaTime, 1f / 120f) * 5f));
+        var back = Vector3.Transform(-Vector3.UnitZ, Mathf.Euler(0f, heading, 0f));
+        return car.transform.position + back * TPSDistance + Vector3.UnitY * TPSHeight;
+    }
+
+    private static Vector3 Vector3SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smooth, float dt)
+    {
+        float vx = velocity.X, vy = velocity.Y, vz = velocity.Z;
+        var result = new Vector3(
+            Mathf.SmoothDamp(current.X, target.X, ref vx, smooth, dt),
+            Mathf.SmoothDamp(current.Y, target.Y, ref vy, smooth, dt),
+            Mathf.SmoothDamp(current.Z, target.Z, ref vz, smooth, dt));
+        velocity = new Vector3(vx, vy, vz);
+        return result;
+    }
+}
