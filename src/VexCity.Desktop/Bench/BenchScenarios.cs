@@ -15,7 +15,20 @@ internal static class BenchScenarios
         new("handling", SceneName: null, RunsLogic: true, Headless: HandlingBench.Run),
         // A lap of the test track: get in, then the demo driver steers round the waypoints.
         new("drive", TestTrackScene.Name, RunsLogic: true, InputScript: TestTrackScene.DemoLapScript),
+        new("walk", TestTrackScene.Name, RunsLogic: true, InputScript: WalkScript),
     ];
+
+    /// <summary>The character walks and runs across the track while the camera turns.</summary>
+    private const string WalkScript = """
+        [
+          { "at": 0.5, "do": "keyDown", "key": "W" },
+          { "at": 3.0, "do": "keyDown", "key": "LeftShift" },
+          { "at": 5.0, "do": "keyDown", "key": "A" },
+          { "at": 6.5, "do": "keyUp", "key": "A" },
+          { "at": 8.0, "do": "keyUp", "key": "LeftShift" },
+          { "at": 30.0, "do": "keyUp", "key": "W" }
+        ]
+        """;
 
     public static IEnumerable<string> Names => All.Select(s => s.Name);
 

@@ -18,7 +18,7 @@ internal sealed class GameWindow
     private const double BenchWarmUpSeconds = 1;
 
     // The frozen benchmark still runs a few frames so every object has started and placed itself.
-    private const int FrozenBenchLogicFrames = 3;
+    private const int FrozenBenchLogicFrames = 60;
 
     // While minimised nothing is drawn; the loop idles at this pace so it does not spin.
     private const double MinimisedIdleSeconds = 0.05;
