@@ -18,9 +18,22 @@ public sealed class TrafficCar : Behaviour
 {
     /// <summary>
     /// Raised when a traffic car runs into something whose root object is on <see cref="PlayerLayer"/>
-    /// (the player's car). Subscribers that live in one scene unsubscribe when they are destroyed.
+    /// (the player's car). Subscribers that live in one scene unsubscribe when they are destroyed;
+    /// the subscriptions belong to the running host, so a new host starts with none.
     /// </summary>
-    public static event Action<TrafficCar, Collision>? PlayerCollision;
+    public static event Action<TrafficCar, Collision>? PlayerCollision
+    {
+        add => Handlers += value;
+        remove => Handlers -= value;
+    }
+
+    private static (EngineHost? Host, Action<TrafficCar, Collision>? Calls) hook;
+
+    private static Action<TrafficCar, Collision>? Handlers
+    {
+        get => ReferenceEquals(hook.Host, EngineHost.CurrentOrNull) ? hook.Calls : null;
+        set => hook = (EngineHost.CurrentOrNull, value);
+    }
 
     /// <summary>The layer of the player's car.</summary>
     public const int PlayerLayer = 8;
@@ -207,7 +220,7 @@ public sealed class TrafficCar : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.rigidbody is { isKinematic: false }) hitPause = pauseAfterHit;
-        if (collision.transform.root.gameObject.layer == PlayerLayer) PlayerCollision?.Invoke(this, collision);
+        if (collision.transform.root.gameObject.layer == PlayerLayer) Handlers?.Invoke(this, collision);
     }
 
     /// <summary>Moves on to the next stretch once the car is level with its waypoint; false at a dead end.</summary>
