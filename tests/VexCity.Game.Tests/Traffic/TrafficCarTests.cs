@@ -145,4 +145,29 @@ public sealed class TrafficCarTests : IDisposable
             EngineObject.DestroyImmediate(car.gameObject);
         }
     }
+
+    [Fact]
+    public void Driving_allocates_nothing_however_many_cars_there_are()
+    {
+        var lane = TrafficScene.Lane(TrafficScene.Loop(120f, 80f, 20f), loop: true);
+        var perFrame = new List<long>();
+        foreach (var count in new[] { 1, 12 })
+        {
+            var cars = new List<TrafficCar>();
+            for (var i = 0; i < count; i++)
+            {
+                // Every other car is slow, so the fast ones queue behind it and read its speed.
+                var car = TrafficScene.Car($"Car{count}-{i}", cruiseKmh: i % 2 == 0 ? 25f : 50f);
+                car.PlaceAt(lane.waypoints[i * 6]);
+                cars.Add(car);
+            }
+            game.Step(150);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step(300);
+            perFrame.Add((GC.GetAllocatedBytesForCurrentThread() - before) / 300);
+            foreach (var car in cars) EngineObject.DestroyImmediate(car.gameObject);
+        }
+        // What the engine spends on moving bodies is the same for one car as for twelve.
+        Assert.True(perFrame[1] - perFrame[0] < 11, $"bytes a frame: {perFrame[0]} with one car, {perFrame[1]} with twelve");
+    }
 }
