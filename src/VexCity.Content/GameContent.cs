@@ -8,5 +8,6 @@ public static class GameContent
     public static void Register(EngineHost host)
     {
         SandboxScene.Register(host);
+        TrafficDemoScene.Register(host);
     }
 }

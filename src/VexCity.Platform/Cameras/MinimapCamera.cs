@@ -33,9 +33,13 @@ public sealed class MinimapCamera : Behaviour
     public Color background = new(0.55f, 0.6f, 0.55f);
 
     private Camera? cam;
+    private RenderTexture? texture;
 
-    /// <summary>What the minimap camera draws into; the HUD shows it.</summary>
-    public RenderTexture? Texture { get; private set; }
+    /// <summary>
+    /// What the minimap camera draws into; the HUD shows it. Made on first use, so a scene can hand
+    /// it to the HUD while it is still being built.
+    /// </summary>
+    public RenderTexture Texture => texture ??= new RenderTexture(textureSize, textureSize);
 
     public Camera? Camera => cam;
 
@@ -48,7 +52,6 @@ public sealed class MinimapCamera : Behaviour
         cam.orthographic = true;
         cam.nearClipPlane = 1f;
         cam.clearFlags = CameraClearFlags.SolidColor;
-        Texture = new RenderTexture(textureSize, textureSize);
         cam.targetTexture = Texture;
         cam.depth = -10;
         Place();

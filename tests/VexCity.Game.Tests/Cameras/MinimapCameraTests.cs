@@ -57,13 +57,20 @@ public sealed class MinimapCameraTests : IDisposable
     [Fact]
     public void Only_the_map_sees_its_own_layer_and_its_picture_shows_on_the_hud()
     {
-        var main = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        MinimapCamera.HideMinimapLayerFrom(main);
-        var map = new GameObject("MiniMapCamera").AddComponent<MinimapCamera>();
-        map.mapLayers = ~(1 << 5);
-        var canvas = Ui.NewCanvas("Hud");
-        var picture = Ui.RawImageWith(canvas.transform, "Map", null, Place.At(Anchor.TopRight, -20, -20, 300, 300));
-        map.ShowOn(picture);
+        Camera main;
+        MinimapCamera map;
+        RawImage picture;
+        // Built the way a scene is: nothing wakes before the whole scene stands.
+        using (game.Host.World.DeferLifecycle())
+        {
+            main = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            MinimapCamera.HideMinimapLayerFrom(main);
+            map = new GameObject("MiniMapCamera").AddComponent<MinimapCamera>();
+            map.mapLayers = ~(1 << 5);
+            var canvas = Ui.NewCanvas("Hud");
+            picture = Ui.RawImageWith(canvas.transform, "Map", null, Place.At(Anchor.TopRight, -20, -20, 300, 300));
+            map.ShowOn(picture);
+        }
         game.Step();
 
         Assert.False(main.ShouldDraw(MinimapCamera.MinimapLayer, 1f));
