@@ -67,25 +67,27 @@ public sealed class TrafficCarTests : IDisposable
         Assert.True(follower.speed < 0.5f && follower.IsBlocked);
     }
 
-    public static TheoryData<string, float?, int> Obstacles => new()
+    public static TheoryData<string, float?, int, Vector3> Obstacles => new()
     {
-        { "a parked car with no body", null, 0 },
-        { "the player's car", 1200f, TrafficCar.PlayerLayer },
+        // Along the lane a car across it is 1.8 m deep; a person on foot stands 0.5 m off the lane's middle.
+        { "a parked car with no body", null, 0, new Vector3(4.4f, 1.5f, 1.8f) },
+        { "the player's car", 1200f, TrafficCar.PlayerLayer, new Vector3(4.4f, 1.5f, 1.8f) },
+        { "a person on foot", 70f, 0, new Vector3(0.5f, 1.8f, 0.5f) },
     };
 
     [Theory]
     [MemberData(nameof(Obstacles))]
-    public void A_car_stops_before_a_car_across_its_lane_and_drives_on_when_it_leaves(string what, float? mass, int layer)
+    public void A_car_stops_before_what_stands_in_its_lane_and_drives_on_when_it_leaves(string what, float? mass, int layer, Vector3 size)
     {
         var lane = TrafficScene.Lane(TrafficScene.Straight(Vector3.Zero, Vector3.UnitZ, 400f), loop: false);
         var car = TrafficScene.Car(cruiseKmh: 50f);
         car.playerPosition = () => car.transform.position;
         car.PlaceAt(lane.waypoints[0]);
-        var across = TrafficScene.Block(what, new Vector3(0.5f, 0.75f, 90f), new Vector3(4.4f, 1.5f, 1.8f), yawDegrees: 90f, mass, layer);
+        var across = TrafficScene.Block(what, new Vector3(0.5f, size.Y / 2f, 90f), size, yawDegrees: 0f, mass, layer);
 
         game.StepSeconds(20);
         var nose = car.transform.position.Z + car.length / 2f;
-        var gap = across.transform.position.Z - 0.9f - nose;
+        var gap = across.transform.position.Z - size.Z / 2f - nose;
         Assert.InRange(gap, car.safeDistance - 0.3f, car.safeDistance + 1.5f);
         Assert.True(car.speed < 0.5f, $"it still moves at {car.speed:0.0} km/h");
         Assert.InRange(across.transform.position.Z, 89.9f, 90.1f);
