@@ -7,7 +7,13 @@ public static class GameContent
 {
     public static void Register(EngineHost host)
     {
+        ConsentScene.Register(host);
+        StartupScene.Register(host);
+        MenuPlaceholderScene.Register(host);
+        DataSaverTemplate.Register(host);
+        SoundManagerTemplate.Register(host);
         SandboxScene.Register(host);
+        Templates.AdsManagerTemplate.Register(host);
         TrafficDemoScene.Register(host);
     }
 }

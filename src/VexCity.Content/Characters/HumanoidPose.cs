@@ -34,10 +34,4 @@ public struct HumanoidPose
         for (var i = 0; i < JointCount; i++) into.Angles[i] = Vector3.Lerp(from.Angles[i], to.Angles[i], t);
         into.HipsOffset = Vector3.Lerp(from.HipsOffset, to.HipsOffset, t);
     }
-
-    public readonly void CopyTo(ref HumanoidPose into)
-    {
-        Array.Copy(Angles, into.Angles, JointCount);
-        into.HipsOffset = HipsOffset;
-    }
 }

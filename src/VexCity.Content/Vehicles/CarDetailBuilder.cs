@@ -76,11 +76,11 @@ internal static class CarDetailBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             m.Lights.Color = ModelPalette.HeadLight;
-            m.Lights.AddChamferedBox(new Vector3(side * hw * 0.66f, headY, s.FrontZ - 0.03f), new Vector3(hw * 0.42f, 0.1f, 0.1f), 0.02f);
+            m.Lights.AddBox(new Vector3(side * hw * 0.66f, headY, s.FrontZ - 0.03f), new Vector3(hw * 0.42f, 0.1f, 0.1f));
             m.Lights.Color = ModelPalette.Indicator;
             m.Lights.AddBox(new Vector3(side * hw * 0.93f, headY, s.FrontZ - 0.06f), new Vector3(hw * 0.1f, 0.07f, 0.1f));
             m.Lights.Color = ModelPalette.TailLight;
-            m.Lights.AddChamferedBox(new Vector3(side * hw * 0.76f, tailY, s.RearZ + 0.03f), new Vector3(hw * 0.3f, 0.1f, 0.1f), 0.02f);
+            m.Lights.AddBox(new Vector3(side * hw * 0.76f, tailY, s.RearZ + 0.03f), new Vector3(hw * 0.3f, 0.1f, 0.1f));
             m.Brake.AddBox(new Vector3(side * hw * 0.5f, tailY, s.RearZ + 0.03f), new Vector3(hw * 0.2f, 0.09f, 0.1f));
 
             // The glow shown while braking: a soft pane just behind each brake lamp.

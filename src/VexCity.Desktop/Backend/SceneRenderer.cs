@@ -27,7 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private QuadDrawer? quads;
     private StaticBatcher? statics;
     private GpuMeshCache? meshes;
-    private int preparedFrame = -1;
+    private bool prepared;
     private int callsThisFrame;
 
     /// <summary>Draw calls made for the last finished frame (meshes plus batched quads).</summary>
@@ -73,12 +73,14 @@ internal sealed class SceneRenderer : IDisposable
         }
         Array.Clear(ordered, 0, count);
         DrawCallsLastFrame = callsThisFrame;
+        prepared = false;
     }
 
     private void Prepare(EngineHost host)
     {
-        if (preparedFrame == Time.frameCount) return;
-        preparedFrame = Time.frameCount;
+        // Once per drawn frame, whether or not the game's clock moved (a frozen benchmark draws without it).
+        if (prepared) return;
+        prepared = true;
         callsThisFrame = 0;
         statics!.Update(host.Rendering);
         meshes!.EndFrame();
@@ -152,7 +154,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawStatic(cam, camPos, frustum);
         DrawDynamic(rendering, cam, camPos, frustum);
         if (QualitySettings.shadows && !cam.orthographic && Light.Active is { shadows: true })
-            callsThisFrame += quads!.DrawBlobShadows(rendering, cam, camPos);
+            callsThisFrame += quads!.DrawBlobShadows(rendering, cam, camPos, light.SunDirection);
         DrawTransparent();
         callsThisFrame += quads!.DrawLines(rendering, cam, camPos, frustum);
         callsThisFrame += quads.DrawParticles(rendering, cam, camPos, t.right, t.up, frustum);

@@ -175,7 +175,9 @@ internal sealed class GameWindow
         if (focused == now) return;
         var first = focused is null;
         focused = now;
-        if (!first) Log.Info(now ? "The window has the focus again." : "The window lost the focus.");
+        if (first) return;
+        Log.Info(now ? "The window has the focus again." : "The window lost the focus.");
+        host.NotifyFocus(now);
     }
 
     /// <summary>Saves the screenshots due this frame; true when it was the one <c>--screenshot</c> asked for.</summary>

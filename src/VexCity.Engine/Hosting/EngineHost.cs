@@ -56,6 +56,21 @@ public sealed class EngineHost : IDisposable
     /// <summary>Real seconds since the host was made.</summary>
     public double RealtimeSinceStartup => Options.Clock.Now - startClock;
 
+    /// <summary>Whether the window has the keyboard and mouse; the game pauses itself when it loses them.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised when the window gains (true) or loses (false) the focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Tells the game the window gained or lost the focus; held keys are let go when it is lost.</summary>
+    public void NotifyFocus(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        if (!focused) Input.ReleaseAll();
+        FocusChanged?.Invoke(focused);
+    }
+
     /// <summary>Set by <see cref="Application.Quit"/>; the desktop closes when it sees it.</summary>
     public bool QuitRequested { get; set; }
 
@@ -122,6 +137,7 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        World.MarkAllDestroyed();
         Physics.Dispose();
         if (current == this) current = null;
     }

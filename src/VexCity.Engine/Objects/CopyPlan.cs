@@ -22,10 +22,17 @@ internal sealed class CopyPlan
     // renderer's private material stays shared with the original's through its shared materials.
     private static readonly HashSet<(Type, string)> Skipped =
     [
-        (typeof(MeshRenderer), nameof(MeshRenderer.material)),
-        (typeof(MeshRenderer), nameof(MeshRenderer.materials)),
-        (typeof(MeshRenderer), nameof(MeshRenderer.sharedMaterial)),
+        (typeof(Renderer), nameof(Renderer.material)),
+        (typeof(Renderer), nameof(Renderer.materials)),
+        (typeof(Renderer), nameof(Renderer.sharedMaterial)),
         (typeof(MeshFilter), nameof(MeshFilter.mesh)),
+        // A body's pose and motion belong to the live body: a copy starts where its transform says, at rest,
+        // and works its centre of mass out from its own colliders.
+        (typeof(Rigidbody), nameof(Rigidbody.position)),
+        (typeof(Rigidbody), nameof(Rigidbody.rotation)),
+        (typeof(Rigidbody), nameof(Rigidbody.velocity)),
+        (typeof(Rigidbody), nameof(Rigidbody.angularVelocity)),
+        (typeof(Rigidbody), nameof(Rigidbody.centerOfMass)),
     ];
 
     private CopyPlan(FieldInfo[] fields, PropertyInfo[] properties, PropertyInfo[] filledInPlace)
@@ -73,7 +80,8 @@ internal sealed class CopyPlan
                 {
                     if (engine || IsAutoProperty(t, p)) properties.Add(p);
                 }
-                else if (engine && p.SetMethod is null && !p.PropertyType.IsValueType && p.PropertyType.Name.EndsWith("Event", StringComparison.Ordinal)
+                // An engine part's click bindings and effect settings are get-only objects: filled in place.
+                else if (engine && p.SetMethod is null && !p.PropertyType.IsValueType && IsFilledInPlace(p.PropertyType)
                          && ObjectCopy.IsEngineType(p.PropertyType))
                 {
                     filled.Add(p);
@@ -82,6 +90,9 @@ internal sealed class CopyPlan
         }
         return new CopyPlan([.. fields], [.. properties], [.. filled]);
     }
+
+    private static bool IsFilledInPlace(Type t) =>
+        t.Name.EndsWith("Event", StringComparison.Ordinal) || t.Name.EndsWith("Module", StringComparison.Ordinal);
 
     private static bool IsEngineBase(Type t) =>
         t == typeof(Transform) || t == typeof(Behaviour) || t == typeof(Component) || t == typeof(EngineObject) || t == typeof(object);

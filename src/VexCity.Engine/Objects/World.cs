@@ -351,6 +351,20 @@ public sealed class World
         c.OnRemoved();
     }
 
+    /// <summary>
+    /// Marks every object dead without running game code, when the host itself ends, so a static
+    /// instance left over from an ended run reads as gone rather than alive.
+    /// </summary>
+    internal void MarkAllDestroyed()
+    {
+        foreach (var g in objects)
+        {
+            g.isDestroyed = true;
+            foreach (var c in g.components) c.isDestroyed = true;
+        }
+        objects.Clear();
+    }
+
     internal void KeepAcrossLoads(EngineObject target)
     {
         var g = target as GameObject ?? (target as Component)?.gameObject;

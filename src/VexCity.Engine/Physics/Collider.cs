@@ -15,6 +15,7 @@ public abstract class Collider : Behaviour
 
     // Physics-world bookkeeping, main thread only.
     internal bool registered;
+    internal PhysicsWorld? physics;
     internal PhysicsBody? body;
     internal readonly List<RigidBodyShape> shapes = [];
     internal ShapeFrame frame;
@@ -59,7 +60,7 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            EngineHost.CurrentOrNull?.Physics.FlushPending();
+            physics?.FlushPending();
             if (shapes.Count == 0) return (transform.position, transform.position);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
@@ -87,14 +88,14 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnEnable() => EngineHost.Current.Physics.AddCollider(this);
 
-    protected internal override void OnDisable() => EngineHost.CurrentOrNull?.Physics.RemoveCollider(this);
+    protected internal override void OnDisable() => physics?.RemoveCollider(this);
 
-    internal override void OnRemoved() => EngineHost.CurrentOrNull?.Physics.RemoveCollider(this);
+    internal override void OnRemoved() => physics?.RemoveCollider(this);
 
     /// <summary>Rebuilds the shapes after a size, centre, trigger flag or material change.</summary>
     protected void ShapeChanged()
     {
-        if (registered) EngineHost.CurrentOrNull?.Physics.ColliderChanged(this);
+        if (registered) physics?.ColliderChanged(this);
     }
 
     /// <summary>Wraps a shape built around the collider's own origin so it sits where <paramref name="placement"/> puts it.</summary>

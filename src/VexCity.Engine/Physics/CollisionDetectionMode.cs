@@ -3,7 +3,7 @@ namespace VexCity.Engine;
 /// <summary>How hard the physics world looks for contacts of a fast body between steps.</summary>
 public enum CollisionDetectionMode
 {
-    /// <summary>Contacts found at each step, plus the speculative margin the solver keeps.</summary>
+    /// <summary>Contacts found at each step; above 5 m/s the body is swept anyway, so fast cars do not end up inside kerbs.</summary>
     Discrete = 0,
 
     /// <summary>Swept tests between steps, so a fast body does not pass through thin objects.</summary>

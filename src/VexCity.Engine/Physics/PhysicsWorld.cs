@@ -20,6 +20,15 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>A kinematic body asked to turn more than this (radians) in one step is teleported instead of swept.</summary>
     internal const float KinematicTeleportTurn = 1.5f;
 
+    /// <summary>
+    /// Above this speed (m/s) a dynamic body gets swept contacts whatever its detection mode: at a
+    /// 0.02 s step it would otherwise move 10 cm or more between looks, enough to end up inside a kerb.
+    /// </summary>
+    internal const float SweptSpeed = 5f;
+
+    /// <summary>Below this speed (m/s, and rad/s for spin) for a second, a body may go to sleep.</summary>
+    internal const float SleepSpeed = 0.1f;
+
     private readonly JWorld jitter;
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly List<PhysicsBody> moving = [];
@@ -32,6 +41,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly RayCaster caster;
     private PhysicsMessenger? messenger;
     private Vector3 worldGravity = new(0f, -9.81f, 0f);
+    private bool spreading;
+    private bool disposed;
 
     public PhysicsWorld()
     {
@@ -43,6 +54,7 @@ public sealed class PhysicsWorld : IDisposable
             Gravity = worldGravity.ToJ(),
         };
         jitter.BroadPhaseFilter = new PairFilter(this);
+        jitter.PreSubStep += FeedSubstep;
         triggerTracker = new TriggerTracker(this);
         contactTracker = new ContactTracker(this);
         caster = new RayCaster(this);
@@ -123,7 +135,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Advances the world by one fixed step and sends trigger and collision messages.</summary>
     internal void Step(float dt)
     {
-        if (!(dt > 0f)) return;
+        if (!(dt > 0f) || disposed) return;
         var started = Stopwatch.GetTimestamp();
         FlushPending();
         SyncStatics();
@@ -132,6 +144,7 @@ public sealed class PhysicsWorld : IDisposable
         SimulateWheels(dt);
         ApplyForces(dt);
         jitter.Step(dt, MultiThreaded);
+        EndSpreading();
         WriteBack();
         triggerTracker.Update(triggers);
         contactTracker.Update(moving, jitter.SubstepCount);
@@ -141,6 +154,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private void PrepareQuery()
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         FlushPending();
         SyncStatics();
         FlushPending();
@@ -226,8 +240,7 @@ public sealed class PhysicsWorld : IDisposable
             linear = Vector3.Zero;
             angular = Vector3.Zero;
         }
-        b.Body.Velocity = linear.ToJ();
-        b.Body.AngularVelocity = angular.ToJ();
+        SetVelocities(b.Body, linear, angular);
         if (linear != Vector3.Zero || angular != Vector3.Zero) b.Body.SetActivationState(true);
         if (rb.moveTarget is null && rb.turnTarget is null) b.TransformVersion = b.Owner.version;
     }
@@ -236,14 +249,17 @@ public sealed class PhysicsWorld : IDisposable
     {
         foreach (var b in moving)
         {
-            if (b.Wheels.Count == 0 || !b.IsDynamic) continue;
+            if (b.Wheels.Count == 0) continue;
+            // A parked car asleep stays asleep until a wheel drives it (or something else wakes it).
+            if (b.IsDynamic && !b.Body.IsActive && !b.Wheels.Exists(static w => w.motorTorque != 0f)) continue;
             WheelLoadShare.Assign(b);
-            foreach (var w in b.Wheels) w.Simulate(this, b, dt);
+            foreach (var w in b.Wheels) w.Simulate(this, b, dt, pushes: b.IsDynamic);
         }
     }
 
     private void ApplyForces(float dt)
     {
+        spreading = false;
         foreach (var b in moving)
         {
             var rb = b.Rigidbody!;
@@ -252,15 +268,23 @@ public sealed class PhysicsWorld : IDisposable
             {
                 if (rb.HasPending)
                 {
+                    // Pushes act at once; forces are fed in over the substeps, as gravity is, so a
+                    // body held up by a force (a wheel's spring) reads no stray velocity between steps.
                     var m = rb.mass;
-                    var dv = (rb.pendingForce * dt + rb.pendingImpulse) / m + rb.pendingVelocityChange + rb.pendingAcceleration * dt;
-                    var dw = WorldInverseInertia(body, rb.pendingTorque * dt + rb.pendingAngularImpulse)
-                        + rb.pendingAngularVelocityChange + rb.pendingAngularAcceleration * dt;
-                    body.Velocity = rb.Allowed(body.Velocity.ToNumerics() + dv, linear: true).ToJ();
-                    body.AngularVelocity = rb.Allowed(body.AngularVelocity.ToNumerics() + dw, linear: false).ToJ();
-                    body.SetActivationState(true);
+                    var instant = rb.pendingImpulse / m + rb.pendingVelocityChange;
+                    var instantTurn = WorldInverseInertia(body, rb.pendingAngularImpulse) + rb.pendingAngularVelocityChange;
+                    b.SpreadVelocity = rb.Allowed(rb.pendingForce * (dt / m) + rb.pendingAcceleration * dt, linear: true);
+                    b.SpreadAngularVelocity = rb.Allowed(WorldInverseInertia(body, rb.pendingTorque * dt) + rb.pendingAngularAcceleration * dt, linear: false);
+                    SetVelocities(body,
+                        rb.Allowed(body.Velocity.ToNumerics() + instant, linear: true),
+                        rb.Allowed(body.AngularVelocity.ToNumerics() + instantTurn, linear: false));
+                    // Only a sleeping body needs waking; asking every step would keep it from ever sleeping.
+                    if (!body.IsActive) body.SetActivationState(true);
+                    spreading = true;
                 }
                 if (body.IsActive) ApplyDrag(body, rb, dt);
+                var swept = rb.collisionDetectionMode != CollisionDetectionMode.Discrete || body.Velocity.LengthSquared() > SweptSpeed * SweptSpeed;
+                if (body.EnableCcd != swept) body.EnableCcd = swept;
             }
             rb.ClearPending();
             b.VelocityBeforeStep = body.Velocity.ToNumerics();
@@ -268,14 +292,69 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>
+    /// Writes a body's velocities straight into its simulation data. The engine's own per-step
+    /// changes (drag, forces, kinematic following) go this way: Jitter's velocity setters restart a
+    /// body's time to sleep, so using them every step would keep parked cars awake for ever.
+    /// </summary>
+    private static void SetVelocities(Jitter2.Dynamics.RigidBody body, Vector3 linear, Vector3 angular)
+    {
+        ref var data = ref body.Data;
+        data.Velocity = linear.ToJ();
+        data.AngularVelocity = angular.ToJ();
+    }
+
+    /// <summary>Feeds one substep's share of this step's force-made velocity change into each body.</summary>
+    private void FeedSubstep(TimeStep step)
+    {
+        if (!spreading) return;
+        var share = 1f / jitter.SubstepCount;
+        foreach (var b in moving)
+        {
+            if (b.SpreadVelocity == Vector3.Zero && b.SpreadAngularVelocity == Vector3.Zero) continue;
+            // A body Jitter put to sleep at the start of this step keeps its rest.
+            if (b.IsDynamic && b.Body.IsActive)
+            {
+                SetVelocities(b.Body,
+                    b.Body.Velocity.ToNumerics() + b.SpreadVelocity * share,
+                    b.Body.AngularVelocity.ToNumerics() + b.SpreadAngularVelocity * share);
+            }
+        }
+    }
+
+    private void EndSpreading()
+    {
+        if (!spreading) return;
+        foreach (var b in moving)
+        {
+            b.SpreadVelocity = Vector3.Zero;
+            b.SpreadAngularVelocity = Vector3.Zero;
+        }
+        spreading = false;
+    }
+
     private static void ApplyDrag(Jitter2.Dynamics.RigidBody body, Rigidbody rb, float dt)
     {
-        if (rb.drag > 0f) body.Velocity = (body.Velocity.ToNumerics() / (1f + rb.drag * dt)).ToJ();
+        var v = body.Velocity.ToNumerics();
+        if (rb.drag > 0f) v /= 1f + rb.drag * dt;
         var w = body.AngularVelocity.ToNumerics();
         if (rb.angularDrag > 0f) w /= 1f + rb.angularDrag * dt;
         var spin = w.Length();
         if (spin > rb.maxAngularVelocity && spin > 0f) w *= rb.maxAngularVelocity / spin;
-        body.AngularVelocity = w.ToJ();
+        SetVelocities(body, v, w);
+    }
+
+    /// <summary>
+    /// The mass a push along <paramref name="direction"/> at <paramref name="point"/> meets: the body's
+    /// mass lowered by how easily the push also turns it. Wheels use it to never push harder than
+    /// stops a slide within one step.
+    /// </summary>
+    internal static float EffectiveMass(PhysicsBody b, Vector3 point, Vector3 direction)
+    {
+        var lever = Vector3.Cross(point - b.Body.Position.ToNumerics(), direction);
+        var turn = Vector3.Dot(lever, WorldInverseInertia(b.Body, lever));
+        var mass = b.Rigidbody?.mass ?? 1f;
+        return 1f / (1f / mass + MathF.Max(turn, 0f));
     }
 
     /// <summary>Turns an angular impulse into the change of angular velocity it makes, through the body's inertia.</summary>
@@ -346,8 +425,9 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void AddCollider(Collider c)
     {
-        if (c.registered) return;
+        if (c.registered || disposed) return;
         c.registered = true;
+        c.physics = this;
         if (c.isTrigger && c.HasShapes) triggers.Add(c);
         Defer(c);
     }
@@ -356,6 +436,13 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!c.registered) return;
         c.registered = false;
+        c.physics = null;
+        if (disposed)
+        {
+            c.body = null;
+            c.shapes.Clear();
+            return;
+        }
         unplaced.Remove(c);
         triggers.Remove(c);
         Detach(c);
@@ -375,9 +462,13 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void AddRigidbody(Rigidbody rb)
     {
-        if (rb.body is not null) return;
+        if (rb.body is not null || disposed) return;
+        rb.physics = this;
         var jb = jitter.CreateRigidBody();
+        // Drag is the rigidbody's own (applied per step); Jitter's damping would add to it.
         jb.Damping = (0f, 0f);
+        // Sleep only when really still, so a car on its springs settles fully first.
+        jb.DeactivationThreshold = (SleepSpeed, SleepSpeed);
         var b = new PhysicsBody(jb, rb, rb.transform);
         rb.body = b;
         moving.Add(b);
@@ -402,9 +493,12 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (rb.body is not { } b) return;
         rb.body = null;
+        rb.physics = null;
+        if (disposed) return;
         rb.ClearPending();
         rb.moveTarget = null;
         rb.turnTarget = null;
+        rb.ForgetVelocity();
         moving.Remove(b);
         b.Removed = true;
         foreach (var c in b.Colliders.ToArray())
@@ -426,8 +520,7 @@ public sealed class PhysicsWorld : IDisposable
         if (rb.isKinematic)
         {
             b.Body.MotionType = MotionType.Kinematic;
-            b.Body.Velocity = Jitter2.LinearMath.JVector.Zero;
-            b.Body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            SetVelocities(b.Body, Vector3.Zero, Vector3.Zero);
             b.TransformVersion = b.Owner.version;
         }
         else
@@ -527,8 +620,10 @@ public sealed class PhysicsWorld : IDisposable
 
     internal Collider? ColliderOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
 
+    /// <summary>Frees Jitter's memory; components still holding bodies let go of them quietly.</summary>
     public void Dispose()
     {
+        disposed = true;
         if (!jitter.IsDisposed) jitter.Dispose();
     }
 }

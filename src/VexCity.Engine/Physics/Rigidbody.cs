@@ -20,6 +20,7 @@ public sealed class Rigidbody : Behaviour
     private Vector3 restingAngularVelocity;
 
     internal PhysicsBody? body;
+    internal PhysicsWorld? physics;
     internal Vector3? explicitCenterOfMass;
 
     // Forces and pushes gathered since the last step, applied at the start of the next one.
@@ -34,7 +35,7 @@ public sealed class Rigidbody : Behaviour
     internal Vector3? moveTarget;
     internal Quaternion? turnTarget;
 
-    private PhysicsWorld? World => EngineHost.CurrentOrNull?.Physics;
+    private PhysicsWorld? World => physics ?? EngineHost.CurrentOrNull?.Physics;
 
     /// <summary>Mass in kilograms; must be positive.</summary>
     public float mass
@@ -276,6 +277,13 @@ public sealed class Rigidbody : Behaviour
         pendingForce != Vector3.Zero || pendingImpulse != Vector3.Zero || pendingVelocityChange != Vector3.Zero || pendingAcceleration != Vector3.Zero
         || pendingTorque != Vector3.Zero || pendingAngularImpulse != Vector3.Zero || pendingAngularVelocityChange != Vector3.Zero || pendingAngularAcceleration != Vector3.Zero;
 
+    /// <summary>A body taken out of the world comes back at rest.</summary>
+    internal void ForgetVelocity()
+    {
+        restingVelocity = Vector3.Zero;
+        restingAngularVelocity = Vector3.Zero;
+    }
+
     /// <summary>Velocity set before the body existed, given to it when it is made.</summary>
     internal (Vector3 Linear, Vector3 Angular) RestingVelocities => (restingVelocity, restingAngularVelocity);
 
@@ -302,9 +310,9 @@ public sealed class Rigidbody : Behaviour
 
     protected internal override void OnEnable() => EngineHost.Current.Physics.AddRigidbody(this);
 
-    protected internal override void OnDisable() => World?.RemoveRigidbody(this);
+    protected internal override void OnDisable() => physics?.RemoveRigidbody(this);
 
-    internal override void OnRemoved() => World?.RemoveRigidbody(this);
+    internal override void OnRemoved() => physics?.RemoveRigidbody(this);
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 }

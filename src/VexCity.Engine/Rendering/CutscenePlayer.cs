@@ -10,6 +10,7 @@ namespace VexCity.Engine;
 /// </summary>
 public sealed class CutscenePlayer : Behaviour
 {
+    [SerializeField]
     private readonly List<CutsceneKey> keyList = [];
     private readonly List<(float Time, Action Action)> events = [];
     private int nextEvent;

@@ -32,7 +32,7 @@ public static class RenderSettings
 
     internal static void Reset()
     {
-        ambientLight = new Color(0.42f, 0.45f, 0.5f);
+        ambientLight = new Color(0.36f, 0.38f, 0.42f);
         fog = true;
         skyTopColor = new Color(0.28f, 0.52f, 0.86f);
         skyHorizonColor = new Color(0.78f, 0.87f, 0.95f);

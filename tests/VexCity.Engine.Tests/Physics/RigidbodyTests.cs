@@ -176,4 +176,29 @@ public sealed class RigidbodyTests : IDisposable
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void A_rigidbody_added_at_run_time_takes_over_the_colliders_below_it_and_leaves_them_as_scenery_when_disabled()
+    {
+        PhysicsScene.Ground();
+        var wheel = new GameObject("Wheel");
+        wheel.transform.position = new Vector3(0, 3, 0);
+        var part = new GameObject("Hub");
+        part.transform.SetParent(wheel.transform, false);
+        part.AddComponent<SphereCollider>().radius = 0.5f;
+        game.StepSeconds(0.5);
+        Assert.Equal(3f, wheel.transform.position.Y);
+
+        var rb = wheel.AddComponent<Rigidbody>();
+        game.StepSeconds(0.3);
+        Assert.True(wheel.transform.position.Y < 2.8f, "it falls once it has a body");
+        Assert.Same(rb, part.GetComponent<SphereCollider>()!.attachedRigidbody);
+
+        rb.enabled = false;
+        var held = wheel.transform.position;
+        var crate = PhysicsScene.Box(held + new Vector3(0, 2, 0), 0.5f);
+        game.StepSeconds(2);
+        Assert.Equal(held, wheel.transform.position);
+        Assert.InRange(crate.transform.position.Y, held.Y + 0.7f, held.Y + 0.8f);
+    }
 }

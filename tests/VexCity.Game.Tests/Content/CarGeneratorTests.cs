@@ -49,8 +49,7 @@ public sealed class CarGeneratorTests : IDisposable
 
         // What is drawn at once: the body parts and four wheels, without the spare spoiler choices.
         var drawn = car.GetComponentsInChildren<MeshFilter>().Sum(f => f.mesh!.triangles.Length / 3);
-        var budget = style == CarStyle.Bus ? 3500 : 3000;
-        Assert.InRange(drawn, 300, budget);
+        Assert.InRange(drawn, 300, 3000);
     }
 
     [Theory]
@@ -96,7 +95,13 @@ public sealed class CarGeneratorTests : IDisposable
 
         Assert.Equal(name, car.name);
         Assert.Equal(["FL", "FR", "RL", "RR"], model.wheels.Select(w => w.name));
-        Assert.All(model.wheels, w => Assert.Same(car.transform, w.parent));
+        Assert.All(model.wheels, w =>
+        {
+            // A wheel swap replaces the anchor's first child, so the whole wheel model must be that one child.
+            Assert.Same(car.transform, w.parent);
+            var wheel = Assert.Single(w.Children);
+            Assert.Equal("Rim", wheel.GetChild(0).name);
+        });
         var (fl, fr, rl, rr) = (model.FL!.localPosition, model.FR!.localPosition, model.RL!.localPosition, model.RR!.localPosition);
         Assert.Equal(model.wheelbase, fl.Z - rl.Z, 4);
         Assert.Equal(model.wheelbase, fr.Z - rr.Z, 4);

@@ -66,4 +66,34 @@ public sealed class ModelSnapshotViews
         ModelSnapshot.Save(dog, Path.Combine(folder, "dog-3q.png"), new Vector3(0.8f, -0.3f, -0.7f), 400f, 320, 320);
         ModelSnapshot.Save(dog, Path.Combine(folder, "dog-side.png"), new Vector3(1f, 0, 0), 400f, 320, 320);
     }
+
+    [Fact(Explicit = true)]
+    public void Draw_bikes_and_the_helicopter()
+    {
+        using var game = new HeadlessGame();
+        var folder = Path.Combine(Path.GetTempPath(), "vexcity-models");
+        Directory.CreateDirectory(folder);
+        foreach (var style in Enum.GetValues<BikeStyle>())
+        {
+            var bike = BikeGenerator.Build(style, new Color(0.2f, 0.5f, 0.9f));
+            ModelSnapshot.Save(bike, Path.Combine(folder, $"{style}-side.png"), new Vector3(1, 0, 0), 200f, 400, 300);
+            ModelSnapshot.Save(bike, Path.Combine(folder, $"{style}-3q.png"), new Vector3(0.8f, -0.4f, -0.7f), 200f, 400, 300);
+        }
+        var heli = HelicopterGenerator.Build(new Color(0.9f, 0.3f, 0.2f));
+        ModelSnapshot.Save(heli, Path.Combine(folder, "heli-3q.png"), new Vector3(0.8f, -0.4f, -0.7f), 45f, 500, 300);
+        ModelSnapshot.Save(heli, Path.Combine(folder, "heli-side.png"), new Vector3(1, 0, 0), 45f, 500, 300);
+    }
+
+    [Fact(Explicit = true)]
+    public void Count_triangles()
+    {
+        using var game = new HeadlessGame();
+        foreach (var style in Enum.GetValues<CarStyle>())
+        {
+            var car = CarGenerator.Build(new CarDesign(style.ToString(), style, Color.red, Color.white, Color.gray, 1));
+            var drawn = car.GetComponentsInChildren<MeshFilter>().Sum(f => f.mesh!.triangles.Length / 3);
+            var renderers = car.GetComponentsInChildren<MeshRenderer>().Length;
+            File.AppendAllText(Path.Combine(Path.GetTempPath(), "vexcity-models", "counts.txt"), $"{style}: {drawn} triangles, {renderers} renderers\n");
+        }
+    }
 }

@@ -26,6 +26,11 @@ public sealed partial class DesktopSmokeTests : IDisposable
         Assert.Equal((1280, 720), (image.Width, image.Height));
         // A window that drew nothing is one flat colour.
         Assert.True(image.BrightnessDeviation(0, 0, image.Width, image.Height) > 4, "The screenshot is blank.");
+        // The minimap in the top-right corner shows the yard from above, not the sky behind it.
+        var sky = MeanColor(image, 560, 4, 160, 30);
+        var map = MeanColor(image, 1100, 60, 120, 120);
+        Assert.True(Distance(sky, map) > 40, $"The minimap corner {map} looks like the sky {sky}.");
+        Assert.True(image.BrightnessDeviation(1100, 60, 120, 120) > 2, "The minimap corner is one flat colour.");
         var log = File.ReadAllText(Path.Combine(DataDir, "player.log"));
         Assert.Contains("Scene 'Sandbox' loaded.", log, StringComparison.Ordinal);
     }
@@ -109,4 +114,22 @@ public sealed partial class DesktopSmokeTests : IDisposable
 
     [GeneratedRegex(@"^bench=raw seconds=1 frames=(?<frames>\d+) fps_p50=[\d.]+ fps_p99=[\d.]+ frame_ms_p99=[\d.]+ logic_ms=[\d.]+ draw_calls=[\d.]+ gc=\d+/\d+/\d+ peak_mb=[\d.]+$")]
     private static partial Regex BenchLine();
+
+    private static (double R, double G, double B) MeanColor(PngImage image, int left, int top, int width, int height)
+    {
+        double r = 0, g = 0, b = 0;
+        for (var y = top; y < top + height; y++)
+            for (var x = left; x < left + width; x++)
+            {
+                var p = image.Pixel(x, y);
+                r += p.R;
+                g += p.G;
+                b += p.B;
+            }
+        var n = (double)width * height;
+        return (r / n, g / n, b / n);
+    }
+
+    private static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>
+        Math.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
 }

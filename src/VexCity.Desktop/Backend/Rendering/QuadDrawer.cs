@@ -14,15 +14,14 @@ namespace VexCity.Desktop.Backend.Rendering;
 internal sealed class QuadDrawer : IDisposable
 {
     private readonly Texture2D disc;
+    private readonly Texture2D blob;
     private readonly Texture2D arrows;
     private readonly Dictionary<Transform, Bounds> shadowCasters = new(ReferenceEqualityComparer.Instance);
 
     public QuadDrawer()
     {
-        var soft = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
-        disc = Raylib.LoadTextureFromImage(soft);
-        Raylib.UnloadImage(soft);
-        Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
+        disc = SoftDisc(0f);
+        blob = SoftDisc(0.6f);
 
         // A chevron pointing along +u, so a line's flowing texture reads as arrows.
         var img = Raylib.GenImageColor(64, 32, Raylib_cs.Color.White);
@@ -33,6 +32,17 @@ internal sealed class QuadDrawer : IDisposable
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(arrows, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(arrows, TextureWrap.Repeat);
+    }
+
+    /// <summary>A white disc whose alpha falls to 0 at the rim; <paramref name="solid"/> is the share of the radius kept opaque.</summary>
+    private static Texture2D SoftDisc(float solid)
+    {
+        // White all through, so bilinear filtering never darkens the soft rim.
+        var image = Raylib.GenImageGradientRadial(64, 64, solid, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     /// <summary>Draws every visible particle system; returns the batches used.</summary>
@@ -149,7 +159,7 @@ internal sealed class QuadDrawer : IDisposable
     }
 
     /// <summary>Soft dark ellipses on the ground under each moving object that casts shadows (one per object tree).</summary>
-    public int DrawBlobShadows(RenderWorld rendering, Camera cam, Vector3 camPos)
+    public int DrawBlobShadows(RenderWorld rendering, Camera cam, Vector3 camPos, Vector3 sunDirection)
     {
         shadowCasters.Clear();
         var renderers = rendering.DynamicRenderers;
@@ -171,19 +181,24 @@ internal sealed class QuadDrawer : IDisposable
             }
         }
         if (shadowCasters.Count == 0) return 0;
-        Begin(BlendMode.Alpha, disc.Id);
+        Begin(BlendMode.Alpha, blob.Id);
+        // The blob leans away from the sun a little, as a real shadow would.
+        var lean = new Vector2(sunDirection.X, sunDirection.Z) * (0.5f / MathF.Max(0.3f, -sunDirection.Y));
         foreach (var (_, b) in shadowCasters)
         {
             if (!cam.ShouldDraw(0, b.Distance(camPos))) continue;
             var y = b.min.Y + 0.04f;
-            var rx = b.extents.X * 1.25f + 0.2f;
-            var rz = b.extents.Z * 1.25f + 0.2f;
-            var c = new EngineColor(0f, 0f, 0f, 0.55f);
+            // The disc fades from 60 % of its radius out, so it must reach well past the body to show.
+            var rx = b.extents.X * 1.6f + 0.4f;
+            var rz = b.extents.Z * 1.6f + 0.4f;
+            var cx = b.center.X + lean.X * b.extents.Y;
+            var cz = b.center.Z + lean.Y * b.extents.Y;
+            var c = new EngineColor(0f, 0f, 0f, 0.6f);
             Rlgl.CheckRenderBatchLimit(4);
-            Corner(new Vector3(b.center.X - rx, y, b.center.Z - rz), c, 0, 0);
-            Corner(new Vector3(b.center.X - rx, y, b.center.Z + rz), c, 0, 1);
-            Corner(new Vector3(b.center.X + rx, y, b.center.Z + rz), c, 1, 1);
-            Corner(new Vector3(b.center.X + rx, y, b.center.Z - rz), c, 1, 0);
+            Corner(new Vector3(cx - rx, y, cz - rz), c, 0, 0);
+            Corner(new Vector3(cx - rx, y, cz + rz), c, 0, 1);
+            Corner(new Vector3(cx + rx, y, cz + rz), c, 1, 1);
+            Corner(new Vector3(cx + rx, y, cz - rz), c, 1, 0);
         }
         End();
         return 1;
@@ -228,6 +243,7 @@ internal sealed class QuadDrawer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(disc);
+        Raylib.UnloadTexture(blob);
         Raylib.UnloadTexture(arrows);
     }
 }

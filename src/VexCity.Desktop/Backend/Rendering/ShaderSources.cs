@@ -116,7 +116,7 @@ internal static class ShaderSources
             {
                 float facing = max(dot(n, -sunDirection), 0.0);
                 vec3 hemi = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-                vec3 light = ambientColor + hemi * 0.35 + sunColor * facing;
+                vec3 light = ambientColor + hemi * 0.22 + sunColor * facing * 0.8;
                 colour = albedo.rgb * light;
                 if (shine > 0.0)
                 {

@@ -7,12 +7,15 @@ namespace VexCity.Engine;
 /// <summary>
 /// Reads Jitter's contacts after a step and groups them by collider pair (a mesh's many triangles
 /// count as one collider), then turns the change from the step before into enter, stay and exit
-/// lists in a fixed order. A pair counts as touching while the solver pushes it apart.
+/// lists in a fixed order. A pair counts as touching while the solver pushes it apart (swept
+/// contacts included, which brake a fast body just before it touches). A pair missing for a single
+/// step is still touching: a swept contact is often followed by one step with none.
 /// </summary>
 internal sealed class ContactTracker(PhysicsWorld physics)
 {
     private Dictionary<ColliderPair, ContactReport> touching = [];
     private Dictionary<ColliderPair, ContactReport> found = [];
+    private Dictionary<ColliderPair, ContactReport> missing = [];
     private readonly HashSet<ArbiterKey> visited = [];
 
     public List<ContactReport> Entered { get; } = [];
@@ -30,9 +33,12 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         Entered.Clear();
         Stayed.Clear();
         Exited.Clear();
-        foreach (var (pair, report) in found) (touching.ContainsKey(pair) ? Stayed : Entered).Add(report);
+        foreach (var (pair, report) in found) (touching.ContainsKey(pair) || missing.ContainsKey(pair) ? Stayed : Entered).Add(report);
+        foreach (var (_, report) in missing)
+            if (!found.ContainsKey(report.Pair)) Exited.Add(report);
+        missing.Clear();
         foreach (var (pair, report) in touching)
-            if (!found.ContainsKey(pair)) Exited.Add(report);
+            if (!found.ContainsKey(pair)) missing[pair] = report;
         Entered.Sort(ByPair);
         Stayed.Sort(ByPair);
         Exited.Sort(ByPair);
@@ -43,6 +49,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
     public void Forget(Collider collider)
     {
         foreach (var pair in touching.Keys.Where(p => p.Involves(collider)).ToArray()) touching.Remove(pair);
+        foreach (var pair in missing.Keys.Where(p => p.Involves(collider)).ToArray()) missing.Remove(pair);
         Entered.RemoveAll(r => r.Pair.Involves(collider));
         Stayed.RemoveAll(r => r.Pair.Involves(collider));
         Exited.RemoveAll(r => r.Pair.Involves(collider));
@@ -67,7 +74,8 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         var pointSum = Vector3.Zero;
         for (var slot = 0; slot < 4; slot++)
         {
-            if ((data.UsageMask & (1u << slot)) == 0) continue;
+            // Bits 0-3: the slot holds a contact; bits 4-7: it took part in the last solve (swept contacts).
+            if ((data.UsageMask & ((1u << slot) | (1u << (slot + 4)))) == 0) continue;
             ref var contact = ref Slot(ref data, slot);
             if (contact.Impulse <= 0f) continue;
             report ??= found.TryGetValue(pair, out var existing) ? existing : new ContactReport(pair);

@@ -10,9 +10,7 @@ internal sealed class LayerNameTable
     {
         Array.Fill(names, string.Empty);
         names[0] = "Default";
-        names[1] = "TransparentFX";
         names[2] = "Ignore Raycast";
-        names[4] = "Water";
         names[5] = "UI";
         names[8] = "Player";
         names[9] = "Traffic";

@@ -56,6 +56,11 @@ internal sealed class PhysicsBody
 
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
 
+    /// <summary>Velocity changes from continuous forces this step, fed in evenly over the substeps as gravity is.</summary>
+    public Vector3 SpreadVelocity { get; set; }
+
+    public Vector3 SpreadAngularVelocity { get; set; }
+
     /// <summary>Velocities before the last step: collision messages report how fast bodies met.</summary>
     public Vector3 VelocityBeforeStep { get; set; }
 

@@ -13,8 +13,9 @@ internal readonly record struct ShapeFrame(Quaternion Rotation, Vector3 Translat
     /// <summary>A point given in the collider's own (unscaled) axes, in the body's frame.</summary>
     public Vector3 ToBody(Vector3 localPoint) => Translation + Vector3.Transform(localPoint * Scale, Rotation);
 
-    public bool Near(ShapeFrame other, float epsilon = 1e-4f) =>
-        Vector3.DistanceSquared(Translation, other.Translation) < epsilon * epsilon
-        && Vector3.DistanceSquared(Scale, other.Scale) < epsilon * epsilon
-        && MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) > 1f - epsilon * epsilon;
+    /// <summary>The same placement up to rounding: within 0.1 mm, and turned by less than about a sixth of a degree.</summary>
+    public bool Near(ShapeFrame other) =>
+        Vector3.DistanceSquared(Translation, other.Translation) < 1e-8f
+        && Vector3.DistanceSquared(Scale, other.Scale) < 1e-8f
+        && MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) > 1f - 1e-6f;
 }

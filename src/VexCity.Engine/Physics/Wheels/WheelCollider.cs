@@ -100,8 +100,12 @@ public sealed class WheelCollider : Collider
 
     private float SpinInertia => MathF.Max(0.5f * MathF.Max(mass, 0.01f) * radius * radius, 1e-3f);
 
-    /// <summary>One physics step of the wheel, before the world steps: forces go to the car's rigidbody.</summary>
-    internal void Simulate(PhysicsWorld physics, PhysicsBody body, float dt)
+    /// <summary>
+    /// One physics step of the wheel, before the world steps: forces go to the car's rigidbody. On a
+    /// kinematic car (<paramref name="pushes"/> false) the wheel only follows: it finds the ground,
+    /// sets its travel and rolls with the ground speed.
+    /// </summary>
+    internal void Simulate(PhysicsWorld physics, PhysicsBody body, float dt, bool pushes)
     {
         var rb = body.Rigidbody!;
         var t = transform;
@@ -126,9 +130,15 @@ public sealed class WheelCollider : Collider
         var squeezeSpeed = (squeeze - lastCompression) / dt;
         lastCompression = squeeze;
 
+        // This wheel's part of the mass that each push meets at the contact (all wheels push at once).
+        var part = MathF.Max(sprungMassShare, 1e-3f) / MathF.Max(rb.mass, 1e-3f);
         var spring = suspensionSpring;
         var weight = rb.useGravity ? sprungMassShare * physics.gravity.Length() : 0f;
-        var load = weight + spring.spring * (squeeze - Math.Clamp(spring.targetPosition, 0f, 1f) * travel) + spring.damper * squeezeSpeed;
+        var damping = spring.damper * squeezeSpeed;
+        // A stiff damper on a light corner would overshoot within a step: never more than stops the motion.
+        var dampLimit = PhysicsWorld.EffectiveMass(body, hit.point, up) * part * MathF.Abs(squeezeSpeed) / dt;
+        damping = Math.Clamp(damping, -dampLimit, dampLimit);
+        var load = weight + spring.spring * (squeeze - Math.Clamp(spring.targetPosition, 0f, 1f) * travel) + damping;
         if (reach < 0f) load += BumpStopFactor * spring.spring * -reach;
         load = MathF.Max(load, 0f);
 
@@ -142,18 +152,26 @@ public sealed class WheelCollider : Collider
         var velocity = rb.GetPointVelocity(hit.point) - (hit.rigidbody?.GetPointVelocity(hit.point) ?? Vector3.Zero);
         var along = Vector3.Dot(velocity, forward);
         var across = Vector3.Dot(velocity, sideways);
-        var share = MathF.Max(sprungMassShare, 1e-3f);
+
+        if (!pushes)
+        {
+            angularVelocity = along / r;
+            Advance(dt);
+            groundHit = new WheelHit { point = hit.point, normal = normal, forwardDir = forward, sidewaysDir = sideways, collider = hit.collider };
+            return;
+        }
 
         // Across: the slip angle through the sideways curve, never more than stops the slide this step.
         var slipAngle = MathF.Atan(across / MathF.Max(MathF.Abs(along), LowSpeed));
         var lateral = -sidewaysFriction.Evaluate(slipAngle) * load;
-        lateral = Math.Clamp(lateral, -share * MathF.Abs(across) / dt, share * MathF.Abs(across) / dt);
+        var stopAcross = PhysicsWorld.EffectiveMass(body, hit.point, sideways) * part * MathF.Abs(across) / dt;
+        lateral = Math.Clamp(lateral, -stopAcross, stopAcross);
 
         // Along: the spin and the slip ratio settle together in small implicit steps.
         var longitudinal = SpinOnGround(dt, along, load, r, out var slipRatio);
         if (MathF.Sign(longitudinal) == -MathF.Sign(along))
         {
-            var stop = share * MathF.Abs(along) / dt;
+            var stop = PhysicsWorld.EffectiveMass(body, hit.point, forward) * part * MathF.Abs(along) / dt;
             longitudinal = Math.Clamp(longitudinal, -stop, stop);
         }
 

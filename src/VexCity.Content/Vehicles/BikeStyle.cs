@@ -1,0 +1,7 @@
+namespace VexCity.Content.Vehicles;
+
+public enum BikeStyle
+{
+    Bicycle,
+    Motorbike,
+}

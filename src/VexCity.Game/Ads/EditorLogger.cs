@@ -1,0 +1,37 @@
+using VexCity.Engine;
+
+namespace VexCity.Game.Ads;
+
+/// <summary>
+/// The ad code's diagnostic logger. Its writers reach the log only in a development build and
+/// while logging is switched on; the released game writes nothing through it. The colour is a
+/// hint for a coloured console and is otherwise ignored.
+/// </summary>
+public static class EditorLogger
+{
+    private static bool isLoggingEnabled = true;
+
+    public static bool IsLoggingEnabled => isLoggingEnabled;
+
+    public static void ToggleLogging(bool enable) => isLoggingEnabled = enable;
+
+    private static bool Writes => isLoggingEnabled && Application.isEditor;
+
+    public static void Log(string message, Color? color = null)
+    {
+        _ = color;
+        if (Writes) VexCity.Engine.Log.Info(message);
+    }
+
+    public static void LogWarning(string message, Color? color = null)
+    {
+        _ = color;
+        if (Writes) VexCity.Engine.Log.Warning(message);
+    }
+
+    public static void LogError(string message, Color? color = null)
+    {
+        _ = color;
+        if (Writes) VexCity.Engine.Log.Error(message);
+    }
+}

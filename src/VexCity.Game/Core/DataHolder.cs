@@ -1,0 +1,225 @@
+using System.Collections;
+using System.Globalization;
+using VexCity.Engine;
+using VexCity.Platform;
+
+namespace VexCity.Game;
+
+/// <summary>
+/// The one long-lived holder of the player's progress: the saved record <see cref="GData"/>, the run's
+/// choices made in the menu and read by gameplay, and the cash operations with their count-up and
+/// count-down animations on a text. Created from the "DataSaver" template; a later copy destroys itself.
+/// </summary>
+public sealed class DataHolder : Behaviour
+{
+    public enum ModeTypes
+    {
+        OpenWorld = 0,
+        CheckPoint = 1,
+        PickDrop = 2,
+        Parking = 3,
+        Drift = 4,
+    }
+
+    public const string NoSaveFileFound = "No save file found!";
+
+    /// <summary>The save file's name inside the private data folder.</summary>
+    public static string saveFilePath = "save.data";
+
+    public static DataHolder? Instance;
+
+    public ModeTypes CurrentModeType = ModeTypes.OpenWorld;
+
+    /// <summary>Template setting: adds 1000000 cash once at start, for trying the shop out.</summary>
+    public bool GiveTestCurrency;
+
+    public int targetCurrency;
+
+    /// <summary>Seconds between two steps of a count animation.</summary>
+    public float incrementSpeed = 0.01f;
+
+    public int currentCurrency;
+
+    /// <summary>The size of one count step.</summary>
+    public float IncrementSpeedByNum;
+
+    public int SelectedPlayerCharacter;
+    public int SelectedPlayerCar;
+    public int CurrentLevel = 1;
+    public bool RatedInThisSession;
+
+    /// <summary>The frame-rate display; the first child when the template leaves it empty.</summary>
+    public GameObject? FPSCounter;
+
+    public bool FirstTimeInSession;
+
+    public PlayerSaveData GData = new();
+
+    private static string FullSavePath => Application.persistentDataPath + "/" + saveFilePath;
+
+    private static ProtectedSaveFile SaveFile => new(FullSavePath);
+
+    protected override void Awake()
+    {
+        if (LiveInstance.Exists(Instance) && Instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+        LoadGame();
+    }
+
+    protected override void Start()
+    {
+        if (FPSCounter is null && transform.childCount > 0) FPSCounter = transform.GetChild(0).gameObject;
+        if (FPSCounter is not null && FPSCounter.activeSelf) FPSCounter.SetActive(false);
+        if (GiveTestCurrency) AddCurrency(1000000);
+        Log.Error("Data Path: " + FullSavePath);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Reads "save.data" into <see cref="GData"/>; a missing or damaged file leaves the template's record.</summary>
+    public void LoadGame()
+    {
+        var file = SaveFile;
+        var result = file.Load(PlayerSaveFile.Decode);
+        if (result.Value is { } loaded) GData = loaded;
+        else if (!result.FoundDamage) Log.Info(NoSaveFileFound);
+    }
+
+    /// <summary>Writes <see cref="GData"/> to "save.data", replacing the file; a failed write keeps the old file and is logged.</summary>
+    public void SaveGame()
+    {
+        if (PlayerSaveFile.Mend(GData) is { } mended) Log.Warning($"Progress mended before saving: {mended}.");
+        try
+        {
+            SaveFile.Write(PlayerSaveFile.Encode(GData));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Progress could not be saved ({e.Message}); the last saved progress is kept.");
+        }
+    }
+
+    /// <summary>Deletes "save.data" (and its backup); the record in memory is not touched.</summary>
+    public static void DeleteSaveData()
+    {
+        try
+        {
+            if (!SaveFile.Delete()) Log.Info(NoSaveFileFound);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Save file could not be deleted: {e.Message}");
+        }
+    }
+
+    public void AddCurrency(int x)
+    {
+        GData.Currency += x;
+        SaveGame();
+    }
+
+    /// <summary>Adds <paramref name="x"/> and rolls <paramref name="CurrencyText"/> up from the old balance to the new one.</summary>
+    public void AddCurrency(int x, Text CurrencyText)
+    {
+        ArgumentNullException.ThrowIfNull(CurrencyText);
+        var old = GData.Currency;
+        currentCurrency = old;
+        GData.Currency = old + x;
+        targetCurrency = old + x;
+        IncrementSpeedByNum = CountStep(x);
+        StartCoroutine(IncrementCurrency(CurrencyText));
+        CurrencyText.text = Show(old);
+        SaveGame();
+    }
+
+    /// <summary>Subtracts <paramref name="x"/> and rolls <paramref name="CurrencyText"/> down from the old balance to the new one.</summary>
+    public void DedectCurrency(int x, Text CurrencyText)
+    {
+        ArgumentNullException.ThrowIfNull(CurrencyText);
+        var old = GData.Currency;
+        currentCurrency = old;
+        GData.Currency = old - x;
+        targetCurrency = old - x;
+        IncrementSpeedByNum = CountStep(x);
+        CurrencyText.GetComponent<TweenAnimation>()?.Play();
+        StartCoroutine(DecrementCurrency(CurrencyText));
+        CurrencyText.text = Show(old);
+        SaveGame();
+    }
+
+    /// <summary>The count-up: steps <see cref="currentCurrency"/> towards <see cref="targetCurrency"/>, showing each value.</summary>
+    public IEnumerator IncrementCurrency(Text Currency)
+    {
+        var tween = Currency.GetComponent<TweenAnimation>();
+        tween?.Play();
+        while (true)
+        {
+            if (currentCurrency >= targetCurrency)
+            {
+                tween?.Rewind();
+                yield break;
+            }
+            currentCurrency = (int)Math.Min(int.MaxValue, (long)currentCurrency + (int)IncrementSpeedByNum);
+            Currency.text = Show(currentCurrency);
+            yield return new WaitForSeconds(incrementSpeed);
+        }
+    }
+
+    /// <summary>The count-down: steps <see cref="currentCurrency"/> down towards <see cref="targetCurrency"/>, showing each value.</summary>
+    public IEnumerator DecrementCurrency(Text Currency)
+    {
+        while (true)
+        {
+            if (targetCurrency >= currentCurrency)
+            {
+                Log.Error("Completed");
+                yield break;
+            }
+            currentCurrency = (int)Math.Max(int.MinValue, (long)currentCurrency - (int)IncrementSpeedByNum);
+            Currency.text = Show(currentCurrency);
+            yield return new WaitForSeconds(incrementSpeed);
+        }
+    }
+
+    public void SetCurrencyValue(Text Value)
+    {
+        ArgumentNullException.ThrowIfNull(Value);
+        Value.text = Show(GData.Currency);
+    }
+
+    public float DetectCurrency() => GData.Currency;
+
+    public bool CheckTutorial() => GData.TutorialCompleted;
+
+    /// <summary>Sets the running store's mode when <paramref name="index"/> names one; otherwise logs and keeps the mode.</summary>
+    public static void SetModeUsingIndex(int index)
+    {
+        if (index < 0 || index >= Enum.GetValues<ModeTypes>().Length)
+        {
+            Log.Error("Index out of range");
+            return;
+        }
+        if (Instance is null)
+        {
+            Log.Error("No progress store to set the mode on.");
+            return;
+        }
+        Instance.CurrentModeType = (ModeTypes)index;
+    }
+
+    /// <summary>
+    /// One step of a count: a hundredth of the amount, and at least 1 so that an amount below 100
+    /// still reaches its target.
+    /// </summary>
+    private static float CountStep(int amount) => Math.Max(1L, Math.Abs((long)amount) / 100);
+
+    private static string Show(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,127 @@
+using VexCity.Engine;
+using VexCity.Game;
+using VexCity.Game.Tests.Core;
+
+namespace VexCity.Game.Tests.Startup;
+
+/// <summary>A launch as a player meets it: the consent screen, the loading screen, the menu stand-in, and a second launch.</summary>
+public sealed class LaunchFlowTests : IDisposable
+{
+    private readonly ServiceFixture f = new();
+    private readonly List<string> opened = [];
+
+    private readonly IDisposable opener;
+
+    public LaunchFlowTests() => opener = Device.UseUrlOpener(opened.Add);
+
+    public void Dispose()
+    {
+        opener.Dispose();
+        f.Dispose();
+    }
+
+    private string Scene => SceneManager.GetActiveScene().name;
+
+    private static void Click(string name)
+    {
+        var button = GameObject.Find(name)?.GetComponent<Button>();
+        Assert.NotNull(button);
+        button.onClick.Invoke();
+    }
+
+    [Fact]
+    public void The_build_list_runs_consent_start_up_menu_gameplay()
+    {
+        var scenes = f.Game.Host.Scenes;
+        Assert.Equal([SceneNames.Privacy, SceneNames.Loading, SceneNames.Menu, SceneNames.Gameplay],
+            Enumerable.Range(0, 4).Select(scenes.NameOf));
+    }
+
+    [Fact]
+    public void A_new_player_accepts_the_notice_waits_through_the_loading_screen_and_reaches_the_menu_then_a_second_launch_skips_the_notice()
+    {
+        f.BuildServices();
+        f.Game.LoadScene(SceneNames.Privacy);
+        f.Game.Step();
+        Assert.True(GameObject.Find("PrivacyPanel")?.activeInHierarchy);
+        Assert.Contains("on this computer", GameObject.Find("PrivacyPanel/PrivacyBody")!.GetComponent<Text>()!.text, StringComparison.Ordinal);
+
+        Click("PrivacyPanel/AcceptButton");
+        f.Game.Step();
+        Assert.Equal(SceneNames.Loading, Scene);
+        Assert.Equal(1, Prefs.GetInt(SettingsKeys.PrivacyPolicy));
+        Assert.NotNull(GameObject.Find("LoadingScreen/LoadingTitle"));
+
+        f.Game.StepSeconds(14.5);
+        Assert.Equal(SceneNames.Loading, Scene);
+        Assert.True(f.Game.StepUntil(() => Scene == SceneNames.Menu, maxSeconds: 1));
+        Assert.NotNull(GameObject.Find("MenuBackground/MenuTitle"));
+
+        Click("MenuBackground/PlayButton");
+        f.Game.Step();
+        Assert.Equal(SceneNames.Gameplay, Scene);
+
+        using var second = new ServiceFixture(f.Game.DataPath);
+        second.BuildServices();
+        second.Game.LoadScene(SceneNames.Privacy);
+        Assert.False(GameObject.Find("PrivacyManager")!.GetComponent<PrivacyManager>()!.PrivacyPanel!.activeSelf);
+        second.Game.Step();
+        Assert.Equal(SceneNames.Loading, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void The_menu_started_on_its_own_creates_the_services_and_plays_the_menu_music()
+    {
+        f.Game.LoadScene(SceneNames.Menu);
+        f.Game.Step();
+
+        Assert.True(LiveInstance.Exists(DataHolder.Instance));
+        Assert.True(LiveInstance.Exists(SoundManager.Instance));
+        Assert.Same(SoundManager.Instance!.MenuClip, SoundManager.Instance.MusicSource!.clip);
+        Assert.True(SoundManager.Instance.MusicSource.isPlaying);
+    }
+
+    [Fact]
+    public void The_privacy_policy_button_opens_the_page_shipped_with_the_game()
+    {
+        f.Game.LoadScene(SceneNames.Privacy);
+        Click("PrivacyPanel/PrivacyPolicyButton");
+
+        var address = Assert.Single(opened);
+        Assert.StartsWith("file://", address, StringComparison.Ordinal);
+        Assert.EndsWith("/assets/privacy.html", address, StringComparison.Ordinal);
+        Assert.Equal(SceneNames.Privacy, Scene);
+    }
+
+    [Fact]
+    public void The_terms_button_has_no_address_so_it_only_logs()
+    {
+        f.Game.LoadScene(SceneNames.Privacy);
+        Click("PrivacyPanel/TermsButton");
+        f.Game.Step();
+
+        Assert.Empty(opened);
+        Assert.True(f.Game.Logged("No terms and conditions address is set"));
+        Assert.False(Prefs.HasKey(SettingsKeys.PrivacyPolicy));
+        Assert.Equal(SceneNames.Privacy, Scene);
+    }
+
+    [Fact]
+    public void The_privacy_page_ships_beside_the_desktop_program()
+    {
+        var page = FindUp(Path.Combine("src", "VexCity.Desktop", "assets", "privacy.html"));
+        var html = File.ReadAllText(page);
+        foreach (var file in new[] { "save.data", "settings.json", "player.log", "analytics.jsonl" })
+            Assert.Contains(file, html, StringComparison.Ordinal);
+    }
+
+    private static string FindUp(string relative)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, relative);
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException(relative);
+    }
+}

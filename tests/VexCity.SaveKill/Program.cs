@@ -1,0 +1,34 @@
+using System.Globalization;
+using VexCity.Content;
+using VexCity.Engine;
+using VexCity.Game;
+
+namespace VexCity.SaveKill;
+
+/// <summary>
+/// Loads the progress in the data folder given as the only argument, prints "loaded N" with its
+/// cash, then adds one coin at a time, printing "saved N" after each completed save, until killed.
+/// </summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        if (args.Length != 1)
+        {
+            Console.Error.WriteLine("usage: VexCity.SaveKill DATA_FOLDER");
+            return 2;
+        }
+        using var game = new HeadlessGame(GameContent.Register, dataPath: args[0]);
+        DataHolder holder;
+        using (game.Host.World.DeferLifecycle())
+        {
+            holder = DataSaverTemplate.Build().GetComponent<DataHolder>()!;
+        }
+        Console.Out.WriteLine("loaded " + holder.GData.Currency.ToString(CultureInfo.InvariantCulture));
+        while (true)
+        {
+            holder.AddCurrency(1);
+            Console.Out.WriteLine("saved " + holder.GData.Currency.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+}
