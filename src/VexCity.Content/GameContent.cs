@@ -14,6 +14,7 @@ public static class GameContent
         SoundManagerTemplate.Register(host);
         SandboxScene.Register(host);
         Templates.AdsManagerTemplate.Register(host);
+        TestTrackScene.Register(host);
         TrafficDemoScene.Register(host);
     }
 }

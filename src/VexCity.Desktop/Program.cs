@@ -31,6 +31,8 @@ internal static class Program
             return UsageError([e.Message]);
         }
 
+        if (bench?.Headless is { } measure) return measure(Console.Out);
+
         var clock = new SystemClock();
         EngineHost host;
         try

@@ -8,4 +8,5 @@ namespace VexCity.Desktop.Bench;
 /// <param name="SceneName">The scene to measure; null measures the scene given by <c>--scene</c>, or the first one.</param>
 /// <param name="RunsLogic">False freezes the game after its first frames, so only drawing is measured.</param>
 /// <param name="InputScript">Input replayed during the run, or null.</param>
-internal sealed record BenchScenario(string Name, string? SceneName, bool RunsLogic, string? InputScript = null);
+/// <param name="Headless">A measurement that needs no window: it prints its own figures and returns the exit code.</param>
+internal sealed record BenchScenario(string Name, string? SceneName, bool RunsLogic, string? InputScript = null, Func<TextWriter, int>? Headless = null);

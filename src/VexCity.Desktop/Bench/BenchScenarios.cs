@@ -1,4 +1,5 @@
 using VexCity.Content;
+using VexCity.Content.Driving;
 
 namespace VexCity.Desktop.Bench;
 
@@ -10,6 +11,10 @@ internal static class BenchScenarios
         // The ceiling: the same picture with no game logic, to compare the other figures against.
         new("raw", SceneName: null, RunsLogic: false),
         new("sandbox", SandboxScene.Name, RunsLogic: true),
+        // Each driving behaviour's figures, measured by scripted drives with no window.
+        new("handling", SceneName: null, RunsLogic: true, Headless: HandlingBench.Run),
+        // A lap of the test track: get in, then the demo driver steers round the waypoints.
+        new("drive", TestTrackScene.Name, RunsLogic: true, InputScript: TestTrackScene.DemoLapScript),
     ];
 
     public static IEnumerable<string> Names => All.Select(s => s.Name);

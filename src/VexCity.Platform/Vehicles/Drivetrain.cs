@@ -19,7 +19,11 @@ public sealed class Drivetrain
     public float ShiftTime = 0.22f;
     public float Efficiency = 0.88f;
 
+    /// <summary>Seconds after a shift before the box may shift again, so wheel spin cannot make it hunt between gears.</summary>
+    public float ShiftPause = 1f;
+
     private float shiftTimer;
+    private float sinceShift = float.PositiveInfinity;
 
     /// <summary>The gear: −1 reverse, 0 neutral, 1.. forward.</summary>
     public int Gear { get; private set; } = 1;
@@ -57,34 +61,42 @@ public sealed class Drivetrain
     {
         Gear = gear;
         shiftTimer = ShiftTime;
+        sinceShift = 0f;
     }
 
+    /// <summary>The engine would not over-rev in the next gear down at this road rpm.</summary>
+    private bool LowerGearFits(float roadRpm) => Gear > 1 && roadRpm * GearRatios[Gear - 2] / GearRatios[Gear - 1] < ShiftUpRpm - 600f;
+
     /// <summary>
-    /// One step: engine rpm from the driven wheels' rpm, automatic shifting, and the torque for each
-    /// driven wheel (Nm) for this throttle (0..1) and torque multiplier (nitro, preset).
+    /// One step: engine rpm from the driven wheels' rpm, automatic shifting by the road speed (the
+    /// rpm a wheel rolling without slip would turn, <paramref name="roadWheelRpm"/>, so spinning
+    /// wheels never shift up), and the torque for each driven wheel (Nm) for this throttle (0..1)
+    /// and torque multiplier (nitro, preset).
     /// </summary>
-    public float Step(float drivenWheelRpm, float throttle, float torqueMultiplier, int drivenWheels, float dt)
+    public float Step(float drivenWheelRpm, float roadWheelRpm, float throttle, float torqueMultiplier, int drivenWheels, float dt)
     {
         var ratio = CurrentRatio;
         var fromWheels = Math.Abs(drivenWheelRpm * ratio * FinalDrive);
+        var roadRpm = Math.Abs(roadWheelRpm * ratio * FinalDrive);
         // Below the clutch's bite the engine spins freely with the throttle.
         var free = IdleRpm + throttle * (MaxRpm * 0.55f - IdleRpm);
         var target = Math.Max(fromWheels, Gear == 1 || Gear == -1 ? Math.Min(free, 3500f) : IdleRpm);
         Rpm = Math.Clamp(Rpm + (target - Rpm) * Math.Min(1f, dt * 12f), IdleRpm, MaxRpm);
 
+        sinceShift += dt;
         if (shiftTimer > 0f)
         {
             shiftTimer -= dt;
             return 0f;
         }
-        if (Gear > 0)
+        if (Gear > 0 && sinceShift >= ShiftPause)
         {
-            if (Rpm > ShiftUpRpm && Gear < GearRatios.Length && throttle > 0.1f)
+            if (roadRpm > ShiftUpRpm && Gear < GearRatios.Length && throttle > 0.1f)
             {
                 Shift(Gear + 1);
                 return 0f;
             }
-            if (Rpm < ShiftDownRpm && Gear > 1)
+            if (roadRpm < ShiftDownRpm && LowerGearFits(roadRpm))
             {
                 Shift(Gear - 1);
                 return 0f;
@@ -101,5 +113,6 @@ public sealed class Drivetrain
         Gear = 1;
         Rpm = IdleRpm;
         shiftTimer = 0f;
+        sinceShift = float.PositiveInfinity;
     }
 }

@@ -2,8 +2,24 @@ namespace VexCity.Platform.Vehicles;
 
 /// <summary>
 /// The tunables of one driving behaviour. Grip multiplies the tyres' friction, the assists damp
-/// unwanted yaw and wheel spin, and the handbrake values decide how easily the rear lets go.
+/// unwanted yaw, wheel spin and locked wheels, and the handbrake values decide how easily the rear
+/// lets go.
 /// </summary>
+/// <param name="ForwardGrip">Tyre grip along the wheel (accelerating, braking), against an ordinary tyre (1).</param>
+/// <param name="SidewaysGrip">Front tyres' cornering grip.</param>
+/// <param name="RearSidewaysGrip">Rear tyres' cornering grip; below the front's the car turns in eagerly and slides.</param>
+/// <param name="HandbrakeRearGrip">Rear cornering grip with the handbrake fully pulled.</param>
+/// <param name="MaxSteerAngle">Full lock at walking pace, in degrees.</param>
+/// <param name="SteerMargin">Degrees of lock allowed beyond the tightest turn the tyres can hold at the present speed: small keeps a car at speed on its line with a key held, large lets it steer into slides.</param>
+/// <param name="SteerSpeed">How fast the wheels turn to the wanted angle, in full locks per second.</param>
+/// <param name="StabilityAssist">0..1: how firmly yaw beyond what the steering asks for is damped.</param>
+/// <param name="TractionAssist">0..1: how firmly wheel spin and locked wheels are held back.</param>
+/// <param name="AntiRoll">Anti-roll bar stiffness per axle, in newtons for a full difference of spring travel.</param>
+/// <param name="Downforce">Multiplies the car's downforce.</param>
+/// <param name="TorqueFactor">Multiplies the engine's torque.</param>
+/// <param name="TopSpeedFactor">Multiplies the car's top speed.</param>
+/// <param name="AngularDrag">Damping of every turn of the body, grounded or not.</param>
+/// <param name="AirControl">0..1: how firmly the car keeps level in the air, so jumps land on the wheels.</param>
 public sealed record HandlingPreset(
     DrivingBehaviour Behaviour,
     float ForwardGrip,
@@ -11,7 +27,7 @@ public sealed record HandlingPreset(
     float RearSidewaysGrip,
     float HandbrakeRearGrip,
     float MaxSteerAngle,
-    float HighSpeedSteerFactor,
+    float SteerMargin,
     float SteerSpeed,
     float StabilityAssist,
     float TractionAssist,
@@ -19,16 +35,22 @@ public sealed record HandlingPreset(
     float Downforce,
     float TorqueFactor,
     float TopSpeedFactor,
-    float AngularDrag)
+    float AngularDrag,
+    float AirControl)
 {
     /// <summary>The preset of each behaviour; Custom starts as semi-arcade and can be edited.</summary>
     public static HandlingPreset For(DrivingBehaviour behaviour) => behaviour switch
     {
-        DrivingBehaviour.Simulator => new(behaviour, 1.0f, 1.0f, 1.0f, 0.45f, 34f, 0.30f, 3.0f, 0.15f, 0.10f, 6000f, 1.2f, 1.00f, 1.00f, 0.05f),
-        DrivingBehaviour.Racing => new(behaviour, 1.15f, 1.25f, 1.25f, 0.45f, 32f, 0.30f, 4.0f, 0.45f, 0.50f, 9000f, 2.5f, 1.10f, 1.05f, 0.10f),
-        DrivingBehaviour.SemiArcade => new(behaviour, 1.10f, 1.15f, 1.10f, 0.40f, 36f, 0.35f, 4.5f, 0.60f, 0.60f, 8000f, 2.0f, 1.05f, 1.00f, 0.15f),
-        DrivingBehaviour.Drift => new(behaviour, 1.05f, 0.95f, 0.62f, 0.30f, 42f, 0.55f, 5.0f, 0.10f, 0.20f, 7000f, 1.5f, 1.15f, 1.00f, 0.05f),
-        DrivingBehaviour.Fun => new(behaviour, 1.25f, 1.40f, 1.35f, 0.50f, 40f, 0.40f, 6.0f, 0.80f, 0.80f, 10000f, 3.0f, 1.35f, 1.15f, 0.25f),
-        _ => new(DrivingBehaviour.Custom, 1.10f, 1.15f, 1.10f, 0.40f, 36f, 0.35f, 4.5f, 0.60f, 0.60f, 8000f, 2.0f, 1.05f, 1.00f, 0.15f),
+        // Real tyres and no aids but the anti-roll bars: a car set up to push a little, that still slides when driven carelessly.
+        DrivingBehaviour.Simulator => new(behaviour, 1.00f, 1.00f, 1.08f, 0.45f, 34f, 5.0f, 2.5f, 0.00f, 0.00f, 6000f, 0.5f, 1.00f, 1.00f, 0.00f, 0.10f),
+        // Sticky tyres, firm bars, strong aids and more downforce: fast and precise.
+        DrivingBehaviour.Racing => new(behaviour, 1.20f, 1.30f, 1.30f, 0.45f, 30f, 4.5f, 4.0f, 0.50f, 0.80f, 9000f, 2.0f, 1.10f, 1.05f, 0.05f, 0.40f),
+        // The everyday middle: forgiving grip, helpful aids.
+        DrivingBehaviour.SemiArcade => new(behaviour, 1.10f, 1.15f, 1.10f, 0.40f, 36f, 5.5f, 4.5f, 0.60f, 0.70f, 8000f, 1.2f, 1.05f, 1.00f, 0.10f, 0.60f),
+        // A loose rear, a handbrake that lets go, wide lock and few aids: slides are easy to start and hold.
+        DrivingBehaviour.Drift => new(behaviour, 1.05f, 1.05f, 0.80f, 0.25f, 45f, 9.0f, 5.0f, 0.25f, 0.30f, 7000f, 0.8f, 1.20f, 1.00f, 0.02f, 0.60f),
+        // Everything generous: grip, pull, top speed, aids and a car that always lands on its wheels.
+        DrivingBehaviour.Fun => new(behaviour, 1.30f, 1.45f, 1.40f, 0.50f, 40f, 6.5f, 6.0f, 0.80f, 0.90f, 10000f, 1.5f, 1.35f, 1.15f, 0.15f, 1.00f),
+        _ => For(DrivingBehaviour.SemiArcade) with { Behaviour = DrivingBehaviour.Custom },
     };
 }
