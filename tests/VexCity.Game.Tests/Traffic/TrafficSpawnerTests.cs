@@ -77,6 +77,23 @@ public sealed class TrafficSpawnerTests : IDisposable
     }
 
     [Fact]
+    public void A_car_taken_out_of_sight_by_the_game_comes_back_into_traffic_away_from_the_player()
+    {
+        var spawner = Spawner(maxCars: 4);
+        game.Step(2);
+        var car = spawner.Cars[2];
+        // Blasted in front of the player: the game hides it where it was hit.
+        car.transform.position = player + new Vector3(3, 0, 3);
+        car.gameObject.SetActive(false);
+        game.StepSeconds(1);
+
+        Assert.True(car.gameObject.activeSelf);
+        Assert.True(car.IsPlaced && !car.ReachedEnd);
+        AssertInRing(spawner, car.transform.position);
+        Assert.Equal(4, built);
+    }
+
+    [Fact]
     public void A_factory_object_that_is_no_traffic_car_is_left_out_with_a_warning()
     {
         var spawner = Spawner(maxCars: 3, i => i == 1 ? new GameObject("Not a car") : TrafficScene.Car($"Car{i}").gameObject);
