@@ -82,7 +82,7 @@ public sealed class ThirdPersonController : Behaviour
     /// <summary>The angle of the ground under the feet, in degrees (0 when in the air).</summary>
     public float GroundSlope { get; private set; }
 
-    /// <summary>Horizontal speed in m/s.</summary>
+    /// <summary>Horizontal speed in m/s the body moved at over the last physics step.</summary>
     public float CurrentSpeed { get; private set; }
 
     private float Radius => capsule?.radius ?? 0.3f;
@@ -95,6 +95,13 @@ public sealed class ThirdPersonController : Behaviour
         // Friction would fight the speed the controller sets and let walls grab the character.
         if (capsule is not null && capsule.sharedMaterial is null) capsule.sharedMaterial = Frictionless;
         animator = GetComponentInChildren<Animator>();
+    }
+
+    /// <summary>Gives the body back to gravity, which the controller holds off while it stands on walkable ground.</summary>
+    protected override void OnDisable()
+    {
+        stepHover = 0f;
+        if (body is not null) body.useGravity = true;
     }
 
     protected override void Update()
@@ -153,6 +160,8 @@ public sealed class ThirdPersonController : Behaviour
         var dt = Time.fixedDeltaTime;
         var feet = transform.position;
         var velocity = body.velocity;
+        // What the body really did last step: against a wall that is nothing, whatever the stick says.
+        CurrentSpeed = new Vector2(velocity.X, velocity.Z).Length();
         var grounded = ProbeGround(feet, out var ground, out var gap);
         if (jumpLock > 0f)
         {
@@ -229,7 +238,9 @@ public sealed class ThirdPersonController : Behaviour
     {
         jumpQueued = false;
         body!.velocity = next;
-        CurrentSpeed = new Vector2(next.X, next.Z).Length();
+        // The player's body never dozes off while controlled: a body that slept standing would stay
+        // asleep where it is put when the controller lets go (a cut-scene moving it into the air).
+        body.WakeUp();
     }
 
     /// <summary>

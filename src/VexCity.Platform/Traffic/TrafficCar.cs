@@ -122,9 +122,6 @@ public sealed class TrafficCar : Behaviour
     /// <summary>The waypoint the car will drive to after <see cref="currentWaypoint"/>.</summary>
     public RTC_Waypoint? NextWaypoint => upcoming;
 
-    /// <summary>Where the stretch being driven starts.</summary>
-    public Vector3 SegmentStart => segmentStart;
-
     protected override void Awake()
     {
         body = GetComponent<Rigidbody>() ?? gameObject.AddComponent<Rigidbody>();
@@ -166,9 +163,6 @@ public sealed class TrafficCar : Behaviour
         IsBlocked = false;
         transform.SetPositionAndRotation(segmentStart, Mathf.Euler(0f, yaw * Mathf.Rad2Deg, 0f));
     }
-
-    /// <summary>Puts the car at rest on its lane with the given speed (km/h), for a scene that starts in motion.</summary>
-    public void SetSpeed(float kmh) => speedMs = Math.Max(0f, kmh / 3.6f);
 
     protected override void FixedUpdate()
     {

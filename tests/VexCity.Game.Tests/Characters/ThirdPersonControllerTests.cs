@@ -121,6 +121,8 @@ public sealed class ThirdPersonControllerTests : IDisposable
         {
             Assert.InRange(p.Z, 2.5f, 3f);
             Assert.InRange(p.Y, -0.02f, 0.02f);
+            // Pressed against the wall it stands, and the animator shows it standing.
+            Assert.True(walker.CurrentSpeed < 0.1f, $"it reads {walker.CurrentSpeed:0.00} m/s");
         }
     }
 
@@ -199,5 +201,11 @@ public sealed class ThirdPersonControllerTests : IDisposable
         game.StepSeconds(1);
         Assert.True(Vector3.Distance(at, walker.transform.position) < 0.05f);
         Assert.Equal(0f, walker.GetComponentInChildren<Animator>()!.GetFloat("Speed"), 0.01f);
+
+        // Switched off (a cut-scene), the body is left to gravity again: lifted, it falls.
+        walker.enabled = false;
+        walker.transform.position += new Vector3(0f, 2f, 0f);
+        game.StepSeconds(1.5);
+        Assert.InRange(walker.transform.position.Y, -0.02f, 0.05f);
     }
 }
