@@ -98,4 +98,12 @@ public sealed class CameraBrainTests : IDisposable
         Assert.Null(brain.ActiveVirtualCamera);
         Assert.Equal(at, real.transform.position);
     }
+
+    [Fact]
+    public void Views_of_a_game_that_has_ended_are_never_live_in_the_next_one()
+    {
+        game.Dispose();
+        using var next = new HeadlessGame();
+        Assert.Null(VirtualCamera.Live);
+    }
 }

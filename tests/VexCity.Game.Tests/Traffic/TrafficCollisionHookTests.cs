@@ -74,6 +74,37 @@ public sealed class TrafficCollisionHookTests : IDisposable
     }
 }
 
+/// <summary>The hook's subscriptions belong to one running game.</summary>
+public sealed class TrafficCollisionHookLifetimeTests
+{
+    [Fact]
+    public void A_game_started_after_another_does_not_call_what_the_first_one_subscribed()
+    {
+        var stale = 0;
+        using (new HeadlessGame())
+            TrafficCar.PlayerCollision += (_, _) => stale++;
+
+        using var game = new HeadlessGame(frameTime: 0.02f);
+        var fresh = 0;
+        void Count(TrafficCar car, Collision hit) => fresh++;
+        TrafficCar.PlayerCollision += Count;
+        try
+        {
+            TrafficScene.Ground();
+            var car = TrafficScene.Car(cruiseKmh: 0f);
+            var rammer = TrafficScene.Block("Rammer", new Vector3(-6f, 0.8f, 0f), new Vector3(3f, 1.4f, 1.8f), mass: 1000f, layer: TrafficCar.PlayerLayer);
+            rammer.GetComponent<Rigidbody>()!.velocity = new Vector3(10f, 0f, 0f);
+            game.StepSeconds(1.5);
+            Assert.True(fresh >= 1);
+            Assert.Equal(0, stale);
+        }
+        finally
+        {
+            TrafficCar.PlayerCollision -= Count;
+        }
+    }
+}
+
 /// <summary>Counts the collision messages its object gets.</summary>
 internal sealed class ContactCounter : Behaviour
 {
