@@ -16,5 +16,6 @@ public static class GameContent
         Templates.AdsManagerTemplate.Register(host);
         Screens.Ads.AdsPreviewScene.Register(host);
         TestTrackScene.Register(host);
+        TrafficDemoScene.Register(host);
     }
 }

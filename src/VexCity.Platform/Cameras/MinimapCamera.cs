@@ -4,47 +4,76 @@ using VexCity.Engine;
 namespace VexCity.Platform.Cameras;
 
 /// <summary>
-/// The minimap: a top-down orthographic camera above its object (the game keeps this object under
-/// the current player), drawing into a texture the HUD shows. It alone sees the minimap layer, where
-/// the route line lives; it turns with the player's heading.
+/// The minimap: a top-down orthographic camera above this object, drawing into a texture the HUD
+/// shows on a <see cref="RawImage"/>. The game keeps this object under the current player (local
+/// position zero, no local rotation), so the map follows whoever the player is now. The camera
+/// alone sees <see cref="MinimapLayer"/>, where the route line and map markers live; the main
+/// camera is kept from drawing that layer with <see cref="HideMinimapLayerFrom"/>.
 /// </summary>
 public sealed class MinimapCamera : Behaviour
 {
     /// <summary>The layer only the minimap camera draws (route line, map markers).</summary>
     public const int MinimapLayer = 11;
 
+    /// <summary>Height of the camera above the player, in metres.</summary>
     public float height = 120f;
+
+    /// <summary>Half the height of the ground shown, in metres.</summary>
     public float viewSize = 45f;
+
+    /// <summary>Turns the map with the player's heading (ahead is up); otherwise north is up.</summary>
     public bool rotateWithPlayer = true;
+
     public int textureSize = 320;
 
-    private Camera? cam;
+    /// <summary>What the map shows besides <see cref="MinimapLayer"/>, which it always shows.</summary>
+    public LayerMask mapLayers = Physics.AllLayers;
 
-    /// <summary>What the minimap camera draws into; the HUD shows it.</summary>
-    public RenderTexture? Texture { get; private set; }
+    /// <summary>The colour where nothing is drawn.</summary>
+    public Color background = new(0.55f, 0.6f, 0.55f);
+
+    private Camera? cam;
+    private RenderTexture? texture;
+
+    /// <summary>
+    /// What the minimap camera draws into; the HUD shows it. Made on first use, so a scene can hand
+    /// it to the HUD while it is still being built.
+    /// </summary>
+    public RenderTexture Texture => texture ??= new RenderTexture(textureSize, textureSize);
 
     public Camera? Camera => cam;
 
     protected override void Awake()
     {
-        var child = new GameObject("MinimapView");
-        child.transform.SetParent(transform, worldPositionStays: false);
-        cam = child.AddComponent<Camera>();
+        // The view is a child of its own, moved in world space, so this object keeps the pose the game gives it.
+        var view = new GameObject("MinimapView");
+        view.transform.SetParent(transform, worldPositionStays: false);
+        cam = view.AddComponent<Camera>();
         cam.orthographic = true;
-        cam.orthographicSize = viewSize;
         cam.nearClipPlane = 1f;
-        cam.farClipPlane = height + 80f;
-        Texture = new RenderTexture(textureSize, textureSize);
+        cam.clearFlags = CameraClearFlags.SolidColor;
         cam.targetTexture = Texture;
         cam.depth = -10;
+        Place();
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Place();
+
+    /// <summary>Shows the map on <paramref name="image"/> (the HUD's map corner).</summary>
+    public void ShowOn(RawImage image) => image.texture = Texture;
+
+    /// <summary>Keeps <paramref name="camera"/> (the main camera) from drawing the minimap's own layer.</summary>
+    public static void HideMinimapLayerFrom(Camera camera) => camera.cullingMask &= ~(1 << MinimapLayer);
+
+    private void Place()
     {
         if (cam is null) return;
         var centre = transform.position;
         var heading = rotateWithPlayer ? transform.eulerAngles.Y : 0f;
         cam.transform.SetPositionAndRotation(centre + Vector3.UnitY * height, Mathf.Euler(90f, heading, 0f));
         cam.orthographicSize = viewSize;
+        cam.farClipPlane = height + 80f;
+        cam.cullingMask = mapLayers | (1 << MinimapLayer);
+        cam.backgroundColor = background;
     }
 }

@@ -4,8 +4,9 @@ using VexCity.Engine;
 namespace VexCity.Platform.Cameras;
 
 /// <summary>
-/// Orbits its object around a target as the player drags (the garage's showroom view). While
-/// <see cref="DragOff"/> is set, drags are ignored, so a part list can scroll under the same finger.
+/// Orbits its object around a target as the player drags (the garage's showroom view), and turns
+/// slowly by itself once nobody has dragged for a while. While <see cref="DragOff"/> is set, drags
+/// are ignored and it holds still, so a part list can scroll under the same finger.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
@@ -16,24 +17,40 @@ public sealed class OrbitCamera : Behaviour
     public float pitch = 12f;
     public float minPitch = 2f;
     public float maxPitch = 50f;
-    public float sensitivity = 0.3f;
+
+    /// <summary>Degrees turned per unit of the pointer axes (a unit is ten pixels).</summary>
+    public float sensitivity = 4f;
     public bool DragOff;
 
-    /// <summary>Turns slowly by itself while nobody drags.</summary>
+    /// <summary>Degrees per second it turns by itself when left alone.</summary>
     public float idleSpin = 6f;
+
+    /// <summary>Seconds without a drag before it starts turning by itself.</summary>
+    public float idleDelay = 3f;
+
+    private PointerDrag drag;
+    private float idleFor;
 
     protected override void LateUpdate()
     {
-        if (!EngineObject.IsAlive(target)) return;
+        if (!IsAlive(target)) return;
         var dt = Time.unscaledDeltaTime;
-        if (!DragOff && Input.GetMouseButton(0) && !EventSystem.current.IsPointerOverGameObject())
+        var turn = drag.Read();
+        if (DragOff)
         {
-            yaw += Input.GetAxis("Mouse X") * sensitivity * 60f;
-            pitch = Math.Clamp(pitch - Input.GetAxis("Mouse Y") * sensitivity * 30f, minPitch, maxPitch);
+            drag.Cancel();
+            idleFor = 0f;
+        }
+        else if (drag.Active || turn != Vector2.Zero)
+        {
+            yaw = Mathf.Repeat(yaw + turn.X * sensitivity, 360f);
+            pitch = Math.Clamp(pitch - turn.Y * sensitivity, minPitch, maxPitch);
+            idleFor = 0f;
         }
         else
         {
-            yaw += idleSpin * dt;
+            idleFor += dt;
+            if (idleFor > idleDelay) yaw = Mathf.Repeat(yaw + idleSpin * dt, 360f);
         }
         var pivot = target!.position + targetOffset;
         var rotation = Mathf.Euler(pitch, yaw, 0f);

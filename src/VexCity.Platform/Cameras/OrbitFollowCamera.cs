@@ -4,37 +4,53 @@ using VexCity.Engine;
 namespace VexCity.Platform.Cameras;
 
 /// <summary>
-/// The camera behind the walking player: it follows at a distance, turns when the player drags
-/// with the mouse (or the right stick), and pulls in when a wall is in the way.
+/// The camera behind the walking player: it follows the target at a distance and height, turns
+/// about it when the player drags across the screen (or pushes the right stick), and pulls in when
+/// a wall stands between it and the player.
 /// </summary>
 public sealed class OrbitFollowCamera : Behaviour
 {
     public Transform? target;
     public float distance = 4.5f;
+
+    /// <summary>Height of the point looked at above the target's feet, in metres.</summary>
     public float height = 1.6f;
+
+    /// <summary>Heading of the view in degrees (0 looks north, along +Z).</summary>
     public float yaw;
+
+    /// <summary>Tilt of the view in degrees, positive looking down.</summary>
     public float pitch = 12f;
     public float minPitch = -10f;
     public float maxPitch = 60f;
-    public float dragSensitivity = 0.25f;
+
+    /// <summary>Degrees turned per unit of the pointer axes (a unit is ten pixels).</summary>
+    public float dragSensitivity = 3f;
+
+    /// <summary>How briskly the camera catches up with the target; higher is tighter.</summary>
     public float followSharpness = 10f;
 
-    /// <summary>When true, drags do not turn the camera (an interface panel has the pointer).</summary>
+    /// <summary>When true, drags do not turn the camera.</summary>
     public bool DragOff;
 
-    public LayerMask obstacleMask = ~0;
+    public LayerMask obstacleMask = Physics.DefaultRaycastLayers;
 
+    /// <summary>The closest the camera comes to the point it looks at when a wall is in the way.</summary>
+    private const float MinReach = 0.6f;
+
+    private PointerDrag drag;
     private Vector3 smoothed;
     private bool placed;
 
     protected override void LateUpdate()
     {
-        if (!EngineObject.IsAlive(target)) return;
+        if (!IsAlive(target)) return;
         var dt = Time.unscaledDeltaTime;
-        if (!DragOff && Input.GetMouseButton(0) && !EventSystem.current.IsPointerOverGameObject())
+        var turn = drag.Read();
+        if (!DragOff)
         {
-            yaw += Input.GetAxis("Mouse X") * dragSensitivity * 60f * dt * 10f;
-            pitch = Math.Clamp(pitch - Input.GetAxis("Mouse Y") * dragSensitivity * 60f * dt * 10f, minPitch, maxPitch);
+            yaw = Mathf.Repeat(yaw + turn.X * dragSensitivity, 360f);
+            pitch = Math.Clamp(pitch - turn.Y * dragSensitivity, minPitch, maxPitch);
         }
         var pivot = target!.position + Vector3.UnitY * height;
         smoothed = placed ? Vector3.Lerp(smoothed, pivot, 1f - MathF.Exp(-followSharpness * dt)) : pivot;
@@ -42,12 +58,12 @@ public sealed class OrbitFollowCamera : Behaviour
         var rotation = Mathf.Euler(pitch, yaw, 0f);
         var back = Vector3.Transform(-Vector3.UnitZ, rotation);
         var reach = distance;
-        if (Physics.Raycast(smoothed, back, out var hit, distance, obstacleMask) && hit.transform?.root != target.root)
-            reach = Math.Max(0.6f, hit.distance - 0.25f);
+        if (Physics.Raycast(smoothed, back, out var hit, distance, obstacleMask) && hit.transform is { } wall && !wall.IsChildOf(target.root))
+            reach = Math.Max(MinReach, hit.distance - 0.25f);
         transform.SetPositionAndRotation(smoothed + back * reach, rotation);
     }
 
-    /// <summary>Turns the camera to look the way the target faces (after getting out of a car).</summary>
+    /// <summary>Looks the way the target faces and cuts to it (after getting out of a car).</summary>
     public void ResetBehind()
     {
         if (target is not null) yaw = target.eulerAngles.Y;

@@ -3,20 +3,35 @@ using VexCity.Engine;
 namespace VexCity.Platform.Cameras;
 
 /// <summary>
-/// A place the real camera can stand: its own pose and field of view, with a priority. The
-/// <see cref="CameraBrain"/> blends the real camera to the enabled virtual camera of highest priority.
+/// A place the real camera can stand: this object's pose and a field of view, with a priority. The
+/// <see cref="CameraBrain"/> blends the real camera to the enabled virtual camera of highest priority;
+/// switching one on or off (the garage does, one per part category) is all it takes to cut.
 /// </summary>
 public sealed class VirtualCamera : Behaviour
 {
-    internal static readonly List<VirtualCamera> Enabled = [];
-
+    /// <summary>Higher wins; among equals the one switched on last.</summary>
     public int priority = 10;
+
     public float fieldOfView = 55f;
 
+    private static (EngineHost? Host, List<VirtualCamera> Cameras) registry = (null, []);
+
+    /// <summary>The enabled virtual cameras of the running host, in the order they were switched on.</summary>
+    private static List<VirtualCamera> Enabled
+    {
+        get
+        {
+            var host = EngineHost.CurrentOrNull;
+            if (!ReferenceEquals(registry.Host, host)) registry = (host, []);
+            return registry.Cameras;
+        }
+    }
+
     protected override void OnEnable() => Enabled.Add(this);
+
     protected override void OnDisable() => Enabled.Remove(this);
 
-    /// <summary>The enabled virtual camera with the highest priority (the latest enabled wins a tie).</summary>
+    /// <summary>The enabled virtual camera with the highest priority, or null when none is on.</summary>
     public static VirtualCamera? Live
     {
         get

@@ -4,46 +4,70 @@ using VexCity.Engine;
 namespace VexCity.Platform.Traffic;
 
 /// <summary>
-/// Keeps a fixed pool of traffic cars on the lanes around the player: cars too far away are moved
-/// to a free waypoint near the player but out of the immediate view. Built once; nothing is created
+/// Keeps a fixed pool of traffic cars on the lanes around the player: a car that has driven too
+/// far away, or come to a lane's dead end, is moved to a free waypoint at a distance from the player
+/// where it appears out of the immediate view. The cars are built once, at start; nothing is created
 /// or destroyed while playing.
 /// </summary>
 public sealed class TrafficSpawner : Behaviour
 {
     public List<RTC_Lane> lanes = [];
     public int maxCars = 24;
+
+    /// <summary>Cars are placed at least this far from the player, in metres, so none pops up in view.</summary>
     public float spawnMinDistance = 60f;
     public float spawnMaxDistance = 180f;
+
+    /// <summary>A car farther than this from the player is moved back near the player.</summary>
     public float despawnDistance = 220f;
 
-    /// <summary>Builds one traffic car (the content's car generator); called maxCars times at start.</summary>
+    /// <summary>Two cars are never placed closer than this, in metres.</summary>
+    public float spacing = 12f;
+
+    /// <summary>Seconds between checks of the pool.</summary>
+    public float checkInterval = 0.5f;
+
+    /// <summary>Builds traffic car number i (the content's car designs); it must carry a <see cref="TrafficCar"/>.</summary>
     public Func<int, GameObject>? carFactory;
 
-    /// <summary>Where the player is now (on foot or driving).</summary>
+    /// <summary>Where the player is now (on foot or driving); null when there is no player.</summary>
     public Func<Vector3?>? playerPosition;
 
     private readonly List<TrafficCar> cars = [];
-    private readonly List<RTC_Waypoint> allWaypoints = [];
+    private readonly List<RTC_Waypoint> spots = [];
+    private readonly List<RTC_Waypoint> candidates = [];
     private float checkTimer;
 
+    /// <summary>The pool, in the order the cars were built.</summary>
     public IReadOnlyList<TrafficCar> Cars => cars;
 
     protected override void Start()
     {
         foreach (var lane in lanes)
         {
+            if (!IsAlive(lane)) continue;
             lane.UpdateLane();
-            allWaypoints.AddRange(lane.waypoints);
+            // A car needs a way on from where it is placed.
+            foreach (var w in lane.waypoints)
+                if (w.nextWaypoint is not null) spots.Add(w);
         }
-        if (carFactory is null || allWaypoints.Count == 0) return;
+        if (carFactory is null) return;
         for (var i = 0; i < maxCars; i++)
         {
-            var car = carFactory(i).GetComponent<TrafficCar>();
-            if (car is null) continue;
+            var built = carFactory(i);
+            var car = built.GetComponent<TrafficCar>();
+            if (car is null)
+            {
+                Log.Warning($"Traffic car {i} has no TrafficCar; it is left out.");
+                Destroy(built);
+                continue;
+            }
             car.playerPosition = playerPosition;
             cars.Add(car);
-            var spot = PickSpot(nearPlayer: false);
-            if (spot is not null) car.PlaceAt(spot);
+            // Before the player is known (or when the lanes are short of room) a car may stand anywhere free.
+            var spot = PickSpot(car, nearPlayer: true) ?? PickSpot(car, nearPlayer: false);
+            if (spot is null) car.gameObject.SetActive(false);
+            else car.PlaceAt(spot);
         }
     }
 
@@ -51,40 +75,58 @@ public sealed class TrafficSpawner : Behaviour
     {
         checkTimer -= Time.deltaTime;
         if (checkTimer > 0f) return;
-        checkTimer = 0.5f;
-        if (playerPosition?.Invoke() is not { } player) return;
+        checkTimer = checkInterval;
+        var player = playerPosition?.Invoke();
         foreach (var car in cars)
         {
-            if (!car.isActiveAndEnabled) continue;
-            if (Vector3.Distance(car.transform.position, player) < despawnDistance) continue;
-            var spot = PickSpot(nearPlayer: true);
-            if (spot is not null) car.PlaceAt(spot);
+            if (!IsAlive(car)) continue;
+            var parked = !car.gameObject.activeSelf;
+            var far = player is { } p && Vector3.Distance(car.transform.position, p) > despawnDistance;
+            if (!parked && !far && !car.ReachedEnd) continue;
+            if (car.ReachedEnd && !far && player is { } q && Vector3.Distance(car.transform.position, q) < spawnMinDistance) continue;
+            var spot = PickSpot(car, nearPlayer: true);
+            if (spot is null) continue;
+            if (parked) car.gameObject.SetActive(true);
+            car.PlaceAt(spot);
         }
     }
 
-    /// <summary>A waypoint with no car on it, near the player (or anywhere at start).</summary>
-    private RTC_Waypoint? PickSpot(bool nearPlayer)
+    /// <summary>A waypoint on a lane that takes this car, with no other car near it, in the ring around the player when asked.</summary>
+    private RTC_Waypoint? PickSpot(TrafficCar car, bool nearPlayer)
     {
         var player = playerPosition?.Invoke();
-        for (var attempt = 0; attempt < 24; attempt++)
+        if (nearPlayer && player is null) return null;
+        candidates.Clear();
+        foreach (var w in spots)
         {
-            var w = allWaypoints[GameRandom.Range(0, allWaypoints.Count)];
-            var p = w.transform.position;
-            if (nearPlayer && player is { } pl)
+            var at = w.transform.position;
+            if (nearPlayer)
             {
-                var d = Vector3.Distance(p, pl);
+                var d = Vector3.Distance(at, player!.Value);
                 if (d < spawnMinDistance || d > spawnMaxDistance) continue;
             }
-            if (IsTaken(p)) continue;
-            return w;
+            if (w.Lane is { } lane && !lane.Supports(car.kind)) continue;
+            if (IsTaken(w, car)) continue;
+            candidates.Add(w);
         }
-        return null;
+        return candidates.Count == 0 ? null : candidates[GameRandom.Range(0, candidates.Count)];
     }
 
-    private bool IsTaken(Vector3 p)
+    /// <summary>
+    /// Whether another car stands too near the spot: closer than <see cref="spacing"/> on a lane going
+    /// the same way, or overlapping it at all on a lane beside it.
+    /// </summary>
+    private bool IsTaken(RTC_Waypoint spot, TrafficCar placing)
     {
+        var at = spot.transform.position;
+        var heading = spot.nextWaypoint!.transform.position - at;
         foreach (var c in cars)
-            if (Vector3.DistanceSquared(c.transform.position, p) < 12f * 12f) return true;
+        {
+            if (c == placing || !c.gameObject.activeSelf || !c.IsPlaced) continue;
+            var d = Vector3.Distance(c.transform.position, at);
+            var sameWay = Vector3.Dot(c.transform.forward, heading) > 0f;
+            if (d < (sameWay ? spacing : Math.Max(c.length, placing.length))) return true;
+        }
         return false;
     }
 }
