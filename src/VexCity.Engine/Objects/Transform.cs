@@ -63,8 +63,8 @@ public class Transform : Component
         return current;
     }
 
-    /// <summary>Index among the parent's children.</summary>
-    public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? 0;
+    /// <summary>Index among the parent's children; for a root object, among its scene's root objects in the order they were made.</summary>
+    public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? EngineHost.Current.World.RootIndexOf(gameObject);
 
     public void SetSiblingIndex(int index)
     {

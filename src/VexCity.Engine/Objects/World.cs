@@ -388,6 +388,18 @@ public sealed class World
         destroyQueue.RemoveAll(static t => t.isDestroyed);
     }
 
+    /// <summary>The place of a root object among the root objects of its scene, in creation order.</summary>
+    internal int RootIndexOf(GameObject root)
+    {
+        var index = 0;
+        foreach (var g in objects)
+        {
+            if (g == root) return index;
+            if (g.transform.parent is null && g.ownerScene == root.ownerScene) index++;
+        }
+        return 0;
+    }
+
     internal GameObject? FindByName(string nameOrPath)
     {
         var parts = nameOrPath.TrimStart('/').Split('/', 2);
