@@ -168,7 +168,8 @@ internal sealed class QuadDrawer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.castShadows) continue;
+            // Only what this camera shows casts a shadow in it (a minimap marker casts none in the street).
+            if (!r.castShadows || (cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
             var b = r.bounds;
             if (b.extents.X + b.extents.Z < 0.05f || b.Distance(camPos) > 120f) continue;
             var root = r.transform.root;
