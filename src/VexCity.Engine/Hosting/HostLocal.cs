@@ -4,7 +4,7 @@ namespace VexCity.Engine;
 /// A value that belongs to the running host: made fresh the first time it is read under a new
 /// host, so each test's host (and the desktop's one host) starts from defaults. Main thread only.
 /// </summary>
-internal sealed class HostLocal<T>(Func<T> create) where T : class
+public sealed class HostLocal<T>(Func<T> create) where T : class
 {
     private EngineHost? owner;
     private T? value;

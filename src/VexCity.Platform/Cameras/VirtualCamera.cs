@@ -14,18 +14,10 @@ public sealed class VirtualCamera : Behaviour
 
     public float fieldOfView = 55f;
 
-    private static (EngineHost? Host, List<VirtualCamera> Cameras) registry = (null, []);
-
     /// <summary>The enabled virtual cameras of the running host, in the order they were switched on.</summary>
-    private static List<VirtualCamera> Enabled
-    {
-        get
-        {
-            var host = EngineHost.CurrentOrNull;
-            if (!ReferenceEquals(registry.Host, host)) registry = (host, []);
-            return registry.Cameras;
-        }
-    }
+    private static readonly HostLocal<List<VirtualCamera>> EnabledCameras = new(() => []);
+
+    private static List<VirtualCamera> Enabled => EnabledCameras.Value;
 
     protected override void OnEnable() => Enabled.Add(this);
 

@@ -27,12 +27,17 @@ public sealed class TrafficCar : Behaviour
         remove => Handlers -= value;
     }
 
-    private static (EngineHost? Host, Action<TrafficCar, Collision>? Calls) hook;
+    private static readonly HostLocal<Subscribers> Hook = new(() => new Subscribers());
 
     private static Action<TrafficCar, Collision>? Handlers
     {
-        get => ReferenceEquals(hook.Host, EngineHost.CurrentOrNull) ? hook.Calls : null;
-        set => hook = (EngineHost.CurrentOrNull, value);
+        get => Hook.Value.Calls;
+        set => Hook.Value.Calls = value;
+    }
+
+    private sealed class Subscribers
+    {
+        public Action<TrafficCar, Collision>? Calls;
     }
 
     /// <summary>The layer of the player's car.</summary>
