@@ -7,10 +7,14 @@ namespace VexCity.SaveKill;
 
 /// <summary>
 /// Loads the progress in the data folder given as the only argument, prints "loaded N" with its
-/// cash, then adds one coin at a time, printing "saved N" after each completed save, until killed.
+/// cash, then adds one coin at a time, saving it and writing it to the settings store, printing "saved N"
+/// after each, until killed.
 /// </summary>
 internal static class Program
 {
+    /// <summary>The settings key the child writes its count under.</summary>
+    public const string SettingsKey = "KillTestCount";
+
     private static int Main(string[] args)
     {
         if (args.Length != 1)
@@ -28,6 +32,8 @@ internal static class Program
         while (true)
         {
             holder.AddCurrency(1);
+            // The settings store is written through too: the same count goes there before it is reported.
+            Prefs.SetInt(SettingsKey, holder.GData.Currency);
             Console.Out.WriteLine("saved " + holder.GData.Currency.ToString(CultureInfo.InvariantCulture));
         }
     }

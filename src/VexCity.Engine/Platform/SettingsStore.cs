@@ -102,7 +102,9 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
+        AtomicFile.RemoveLeftovers(path);
+        if (!File.Exists(path)) return;
         try
         {
             var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject

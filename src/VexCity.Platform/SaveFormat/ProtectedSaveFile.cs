@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using VexCity.Engine;
 
@@ -46,7 +45,7 @@ public sealed class ProtectedSaveFile
     public SaveFileLoad<T> Load<T>(Func<byte[], T> decode) where T : class
     {
         ArgumentNullException.ThrowIfNull(decode);
-        RemoveStaleTemporaryFiles();
+        AtomicFile.RemoveLeftovers(FilePath);
         var name = Path.GetFileName(FilePath);
 
         string? damage = null;
@@ -115,47 +114,6 @@ public sealed class ProtectedSaveFile
             // Left in place, the file is still never written over: the next save replaces it only
             // through a rename, and its content is what a player would send with a report.
             return $"(not moved: {e.Message})";
-        }
-    }
-
-    /// <summary>
-    /// Deletes temporary files left by a process that was killed while writing. Only files of
-    /// processes no longer running are touched, so a second copy of the game keeps its own.
-    /// </summary>
-    private void RemoveStaleTemporaryFiles()
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-        if (folder is null || !Directory.Exists(folder)) return;
-        var prefix = "." + Path.GetFileName(FilePath) + ".";
-        try
-        {
-            foreach (var temp in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
-            {
-                var parts = Path.GetFileName(temp)[prefix.Length..].Split('.');
-                if (parts.Length < 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) continue;
-                if (IsRunning(pid)) continue;
-                File.Delete(temp);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file costs a few bytes; it never stops a load.
-        }
-    }
-
-    private static bool IsRunning(int pid)
-    {
-        // Saves are written on the main thread, so none of ours is in flight during a load: a file
-        // with our own number is from an earlier process that had the same one.
-        if (pid == Environment.ProcessId) return false;
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return false;
         }
     }
 }

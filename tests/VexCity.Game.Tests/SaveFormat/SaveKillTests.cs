@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using VexCity.Engine;
 using VexCity.Game.Tests.Core;
 
 namespace VexCity.Game.Tests.SaveFormat;
@@ -13,7 +14,7 @@ public sealed class SaveKillTests
     private const int Kills = 25;
 
     [Fact]
-    public async Task Killing_the_game_at_random_moments_of_saving_never_loses_a_completed_save()
+    public async Task Killing_the_game_at_random_moments_of_saving_never_loses_a_completed_save_or_setting()
     {
         var folder = Path.Combine(Path.GetTempPath(), "vexcity-kill-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -47,6 +48,9 @@ public sealed class SaveKillTests
             using var final = new ServiceFixture(folder);
             Assert.InRange(final.BuildDataHolder().GData.Currency, lastSaved!.Value, lastSaved.Value + 1);
             Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+            // A settings value written before the kill is there after the restart, and the file is never damaged.
+            Assert.InRange(new SettingsStore(folder).GetInt("KillTestCount", -1), lastSaved.Value, lastSaved.Value + 1);
+            Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
         }
         finally
         {
