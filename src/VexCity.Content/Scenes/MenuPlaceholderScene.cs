@@ -21,7 +21,7 @@ public static class MenuPlaceholderScene
         new GameObject("MenuStart").AddComponent<StartAction>().Run = () =>
         {
             CoreServices.EnsureCreated();
-            if (LiveInstance.Exists(SoundManager.Instance)) SoundManager.Instance!.PlayMenuMusic();
+            if (EngineObject.IsAlive(SoundManager.Instance)) SoundManager.Instance!.PlayMenuMusic();
         };
         var screen = StartupScreenStyle.NewScreen("MenuCanvas", "MenuBackground");
         StartupScreenStyle.GameTitle(screen, "MenuTitle", Place.Centered(1600, 220, 0, 250));
@@ -40,7 +40,7 @@ public static class MenuPlaceholderScene
     {
         new GameObject("GameplayStart").AddComponent<StartAction>().Run = () =>
         {
-            if (LiveInstance.Exists(SoundManager.Instance)) SoundManager.Instance!.PlayGameMusic();
+            if (EngineObject.IsAlive(SoundManager.Instance)) SoundManager.Instance!.PlayGameMusic();
         };
         var canvas = Ui.NewCanvas("GameplayCanvas");
         var screen = Ui.Panel(canvas.transform, "GameplayBackground", Place.Fill(0), new Color(0.1f, 0.14f, 0.12f)).transform;
@@ -51,7 +51,7 @@ public static class MenuPlaceholderScene
 
     private static void Go(string scene)
     {
-        if (LiveInstance.Exists(SoundManager.Instance)) SoundManager.Instance!.PlayButtonClickSFX();
+        if (EngineObject.IsAlive(SoundManager.Instance)) SoundManager.Instance!.PlayButtonClickSFX();
         SceneManager.LoadScene(scene);
     }
 

@@ -21,7 +21,7 @@ public sealed class MusicPlayers : Behaviour
 
     protected override void Awake()
     {
-        if (LiveInstance.Exists(_instance) && _instance != this)
+        if (EngineObject.IsAlive(_instance) && _instance != this)
         {
             Destroy(gameObject);
             return;

@@ -34,7 +34,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        if (LiveInstance.Exists(Instance) && Instance != this)
+        if (EngineObject.IsAlive(Instance) && Instance != this)
         {
             Destroy(gameObject);
             return;

@@ -19,14 +19,14 @@ public static class CoreServices
     public static void EnsureCreated()
     {
         EnsureDataHolder();
-        if (!LiveInstance.Exists(SoundManager.Instance)) CreateFrom(SoundManagerTemplate);
+        if (!EngineObject.IsAlive(SoundManager.Instance)) CreateFrom(SoundManagerTemplate);
         if (AdsManager.Instance is null) CreateFrom(AdsManagerTemplate);
     }
 
     /// <summary>Creates the progress store from its template when it is missing.</summary>
     public static void EnsureDataHolder()
     {
-        if (!LiveInstance.Exists(DataHolder.Instance)) CreateFrom(DataSaverTemplate);
+        if (!EngineObject.IsAlive(DataHolder.Instance)) CreateFrom(DataSaverTemplate);
     }
 
     private static void CreateFrom(string templateName)

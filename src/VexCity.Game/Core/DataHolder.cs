@@ -61,7 +61,7 @@ public sealed class DataHolder : Behaviour
 
     protected override void Awake()
     {
-        if (LiveInstance.Exists(Instance) && Instance != this)
+        if (EngineObject.IsAlive(Instance) && Instance != this)
         {
             Destroy(gameObject);
             return;

@@ -92,4 +92,16 @@ public sealed class LifecycleTests : IDisposable
         game.Step();
         Assert.Equal(["OnDisable", "OnEnable", "Update", "LateUpdate"], r.Calls);
     }
+
+    [Fact]
+    public void Objects_of_an_ended_run_read_as_gone_so_a_kept_static_instance_is_not_mistaken_for_alive()
+    {
+        var kept = new GameObject("Service").AddComponent<Recorder>();
+        EngineObject.DontDestroyOnLoad(kept.gameObject);
+        game.Step();
+        using var next = new HeadlessGame();
+        Assert.False(EngineObject.IsAlive(kept));
+        Assert.False(EngineObject.IsAlive(kept.gameObject));
+        Assert.Empty(next.Host.World.Objects);
+    }
 }

@@ -88,8 +88,8 @@ public sealed class LaunchFlowTests : IDisposable
         f.Game.LoadScene(SceneNames.Menu);
         f.Game.Step();
 
-        Assert.True(LiveInstance.Exists(DataHolder.Instance));
-        Assert.True(LiveInstance.Exists(SoundManager.Instance));
+        Assert.True(EngineObject.IsAlive(DataHolder.Instance));
+        Assert.True(EngineObject.IsAlive(SoundManager.Instance));
         Assert.Same(SoundManager.Instance!.MenuClip, SoundManager.Instance.MusicSource!.clip);
         Assert.True(SoundManager.Instance.MusicSource.isPlaying);
     }

@@ -98,8 +98,8 @@ public sealed class StartupTests : IDisposable
         f.Game.LoadScene(SceneNames.Loading);
         f.Game.Step();
 
-        Assert.True(LiveInstance.Exists(DataHolder.Instance));
-        Assert.True(LiveInstance.Exists(SoundManager.Instance));
+        Assert.True(EngineObject.IsAlive(DataHolder.Instance));
+        Assert.True(EngineObject.IsAlive(SoundManager.Instance));
         Assert.Equal(3, SoundManager.Instance!.Sources.Length);
         Assert.True(f.Game.Logged(DataHolder.NoSaveFileFound));
         var ads = AdsManager.Instance!;
