@@ -26,8 +26,18 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     internal const float SweptSpeed = 5f;
 
-    /// <summary>Below this speed (m/s, and rad/s for spin) for a second, a body may go to sleep.</summary>
+    /// <summary>Below this speed (m/s, and rad/s for spin) for <see cref="SleepDelay"/>, a body may go to sleep.</summary>
     internal const float SleepSpeed = 0.1f;
+
+    /// <summary>Seconds a body must stay still, with everything it touches, before it goes to sleep.</summary>
+    internal const float SleepDelay = 1f;
+
+    /// <summary>
+    /// A push that, with gravity, would change a body's velocity by more than this (m/s, rad/s for
+    /// spin) in one step wakes it. Weaker ones leave a sleeping body asleep: a parked car's springs
+    /// balance its weight, and the small corrections game code adds every step cannot move it.
+    /// </summary>
+    internal const float WakePushSpeed = 0.01f;
 
     private readonly JWorld jitter;
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
@@ -52,6 +62,9 @@ public sealed class PhysicsWorld : IDisposable
             SolverIterations = (8, 4),
             SolveMode = SolveMode.Deterministic,
             Gravity = worldGravity.ToJ(),
+            // The world keeps its own time to sleep (see SleepStillIslands): it restarts the wait
+            // whenever game code touches a body, which Jitter's own timer cannot be told to do.
+            AllowDeactivation = false,
         };
         jitter.BroadPhaseFilter = new PairFilter(this);
         jitter.PreSubStep += FeedSubstep;
@@ -143,8 +156,10 @@ public sealed class PhysicsWorld : IDisposable
         FlushPending();
         SimulateWheels(dt);
         ApplyForces(dt);
+        SleepStillIslands();
         jitter.Step(dt, MultiThreaded);
         EndSpreading();
+        CountStillTime(dt);
         WriteBack();
         triggerTracker.Update(triggers);
         contactTracker.Update(moving, jitter.SubstepCount);
@@ -213,7 +228,7 @@ public sealed class PhysicsWorld : IDisposable
             {
                 // Game code moved a dynamic body's transform: a teleport that keeps the velocity.
                 b.MoveToOwner();
-                b.Body.SetActivationState(true);
+                b.Wake();
             }
         }
     }
@@ -241,7 +256,7 @@ public sealed class PhysicsWorld : IDisposable
             angular = Vector3.Zero;
         }
         SetVelocities(b.Body, linear, angular);
-        if (linear != Vector3.Zero || angular != Vector3.Zero) b.Body.SetActivationState(true);
+        if (linear != Vector3.Zero || angular != Vector3.Zero) b.Wake();
         if (rb.moveTarget is null && rb.turnTarget is null) b.TransformVersion = b.Owner.version;
     }
 
@@ -250,11 +265,22 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var b in moving)
         {
             if (b.Wheels.Count == 0) continue;
-            // A parked car asleep stays asleep until a wheel drives it (or something else wakes it).
-            if (b.IsDynamic && !b.Body.IsActive && !b.Wheels.Exists(static w => w.motorTorque != 0f)) continue;
+            if (b.IsDynamic && !b.Body.IsActive)
+            {
+                // A parked car asleep stays asleep until its driver acts (or something else wakes it).
+                if (!AnyWheelAsksToMove(b)) continue;
+                b.Wake();
+            }
             WheelLoadShare.Assign(b);
             foreach (var w in b.Wheels) w.Simulate(this, b, dt, pushes: b.IsDynamic);
         }
+    }
+
+    private static bool AnyWheelAsksToMove(PhysicsBody b)
+    {
+        foreach (var w in b.Wheels)
+            if (w.AsksToMove) return true;
+        return false;
     }
 
     private void ApplyForces(float dt)
@@ -273,14 +299,22 @@ public sealed class PhysicsWorld : IDisposable
                     var m = rb.mass;
                     var instant = rb.pendingImpulse / m + rb.pendingVelocityChange;
                     var instantTurn = WorldInverseInertia(body, rb.pendingAngularImpulse) + rb.pendingAngularVelocityChange;
-                    b.SpreadVelocity = rb.Allowed(rb.pendingForce * (dt / m) + rb.pendingAcceleration * dt, linear: true);
-                    b.SpreadAngularVelocity = rb.Allowed(WorldInverseInertia(body, rb.pendingTorque * dt) + rb.pendingAngularAcceleration * dt, linear: false);
-                    SetVelocities(body,
-                        rb.Allowed(body.Velocity.ToNumerics() + instant, linear: true),
-                        rb.Allowed(body.AngularVelocity.ToNumerics() + instantTurn, linear: false));
-                    // Only a sleeping body needs waking; asking every step would keep it from ever sleeping.
-                    if (!body.IsActive) body.SetActivationState(true);
-                    spreading = true;
+                    var spread = rb.Allowed(rb.pendingForce * (dt / m) + rb.pendingAcceleration * dt, linear: true);
+                    var spreadTurn = rb.Allowed(WorldInverseInertia(body, rb.pendingTorque * dt) + rb.pendingAngularAcceleration * dt, linear: false);
+                    var weight = rb.useGravity ? worldGravity * dt : Vector3.Zero;
+                    var pushes = rb.Allowed(instant + spread + weight, linear: true).LengthSquared() > WakePushSpeed * WakePushSpeed
+                        || rb.Allowed(instantTurn, linear: false).LengthSquared() + spreadTurn.LengthSquared() > WakePushSpeed * WakePushSpeed;
+                    if (pushes) b.Wake();
+                    // A sleeping body keeps its rest against pushes too weak to wake it.
+                    if (body.IsActive || pushes)
+                    {
+                        b.SpreadVelocity = spread;
+                        b.SpreadAngularVelocity = spreadTurn;
+                        SetVelocities(body,
+                            rb.Allowed(body.Velocity.ToNumerics() + instant, linear: true),
+                            rb.Allowed(body.AngularVelocity.ToNumerics() + instantTurn, linear: false));
+                        spreading = true;
+                    }
                 }
                 if (body.IsActive) ApplyDrag(body, rb, dt);
                 var swept = rb.collisionDetectionMode != CollisionDetectionMode.Discrete || body.Velocity.LengthSquared() > SweptSpeed * SweptSpeed;
@@ -289,6 +323,69 @@ public sealed class PhysicsWorld : IDisposable
             rb.ClearPending();
             b.VelocityBeforeStep = body.Velocity.ToNumerics();
             b.AngularVelocityBeforeStep = body.AngularVelocity.ToNumerics();
+        }
+    }
+
+    /// <summary>
+    /// Puts to sleep each island of bodies that have all been still for <see cref="SleepDelay"/>, and
+    /// the islands of bodies game code sent to sleep. It runs after game code and the wheels have had
+    /// their say for this step, so nothing they did can be lost to a sleep decided earlier.
+    /// </summary>
+    private void SleepStillIslands()
+    {
+        foreach (var b in moving)
+        {
+            if (!b.Body.IsActive) continue;
+            if (b.SleepRequested)
+            {
+                b.SleepRequested = false;
+                jitter.ForceSleepIsland(b.Body.Island);
+            }
+            else if (b.StillTime >= SleepDelay && IslandIsStill(b.Body.Island))
+            {
+                jitter.ForceSleepIsland(b.Body.Island);
+            }
+        }
+    }
+
+    private static bool IslandIsStill(Jitter2.Collision.Island island)
+    {
+        foreach (var body in island.Bodies)
+        {
+            if (body.MotionType == MotionType.Static) continue;
+            if (body.Tag is not PhysicsBody { StillTime: >= SleepDelay }) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Counts how long each awake body has been still; a sleeping body starts from nothing when it wakes.</summary>
+    private void CountStillTime(float dt)
+    {
+        foreach (var b in moving)
+        {
+            var body = b.Body;
+            if (!body.IsActive)
+            {
+                b.StillTime = 0f;
+                continue;
+            }
+            var v = body.Velocity.ToNumerics();
+            var w = body.AngularVelocity.ToNumerics();
+            // A kinematic body is still only when it does not move at all.
+            var still = b.IsDynamic
+                ? v.LengthSquared() < SleepSpeed * SleepSpeed && w.LengthSquared() < SleepSpeed * SleepSpeed
+                : v == Vector3.Zero && w == Vector3.Zero;
+            b.StillTime = still ? b.StillTime + dt : 0f;
+        }
+    }
+
+    /// <summary>Wakes every body touching <paramref name="b"/>, which is about to leave the world: what rested on it must fall.</summary>
+    private static void WakeTouching(PhysicsBody b)
+    {
+        foreach (var arbiter in b.Body.Contacts)
+        {
+            var other = arbiter.Body1 == b.Body ? arbiter.Body2 : arbiter.Body1;
+            if (other.Tag is PhysicsBody { Rigidbody: not null } touching) touching.Wake();
         }
     }
 
@@ -509,6 +606,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         b.Colliders.Clear();
         b.Wheels.Clear();
+        WakeTouching(b);
         jitter.Remove(b.Body);
     }
 
@@ -527,8 +625,8 @@ public sealed class PhysicsWorld : IDisposable
         {
             b.Body.MotionType = MotionType.Dynamic;
             b.ApplyMass();
-            b.Body.SetActivationState(true);
         }
+        b.Wake();
     }
 
     internal void Teleport(Rigidbody rb)
@@ -536,7 +634,7 @@ public sealed class PhysicsWorld : IDisposable
         if (rb.body is not { } b) return;
         FlushPending();
         b.MoveToOwner();
-        b.Body.SetActivationState(true);
+        b.Wake();
     }
 
     internal void MarkDirty(PhysicsBody b)
@@ -597,6 +695,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             statics.Remove(b);
             b.Removed = true;
+            WakeTouching(b);
             jitter.Remove(b.Body);
         }
         else

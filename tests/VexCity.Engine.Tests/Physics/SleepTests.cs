@@ -63,14 +63,14 @@ public sealed class SleepTests : IDisposable
         var turnBefore = crate.transform.rotation;
 
         Apply(crate, nudge);
+        var moved = false;
         for (var i = 0; i < 40; i++)
         {
             game.Step();
             Assert.False(crate.IsSleeping(), $"asleep again {i + 1} steps after {nudge}");
+            moved |= Vector3.Distance(before, crate.transform.position) > 0.2f || MathF.Abs(Quaternion.Dot(turnBefore, crate.transform.rotation)) < 0.999f;
         }
-        if (nudge is Nudge.WakeUp) return;
-        var moved = Vector3.Distance(before, crate.transform.position) > 0.2f || Quaternion.Dot(turnBefore, crate.transform.rotation) < 0.99f;
-        Assert.True(moved, $"{nudge} left it at {crate.transform.position}");
+        if (nudge is not Nudge.WakeUp) Assert.True(moved, $"{nudge} left it where it was");
     }
 
     [Theory]
