@@ -39,6 +39,8 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     internal const float WakePushSpeed = 0.01f;
 
+    private static readonly TimeSpan NeverOnItsOwn = TimeSpan.FromDays(365);
+
     private readonly JWorld jitter;
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly List<PhysicsBody> moving = [];
@@ -46,6 +48,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> triggers = [];
     private readonly List<Collider> unplaced = [];
     private readonly List<PhysicsBody> dirty = [];
+    private readonly List<ColliderPair> pairsToSend = [];
+    private readonly List<ContactReport> reportsToSend = [];
     private readonly TriggerTracker triggerTracker;
     private readonly ContactTracker contactTracker;
     private readonly RayCaster caster;
@@ -62,9 +66,6 @@ public sealed class PhysicsWorld : IDisposable
             SolverIterations = (8, 4),
             SolveMode = SolveMode.Deterministic,
             Gravity = worldGravity.ToJ(),
-            // The world keeps its own time to sleep (see SleepStillIslands): it restarts the wait
-            // whenever game code touches a body, which Jitter's own timer cannot be told to do.
-            AllowDeactivation = false,
         };
         jitter.BroadPhaseFilter = new PairFilter(this);
         jitter.PreSubStep += FeedSubstep;
@@ -339,11 +340,12 @@ public sealed class PhysicsWorld : IDisposable
             if (b.SleepRequested)
             {
                 b.SleepRequested = false;
-                jitter.ForceSleepIsland(b.Body.Island);
+                b.Body.SetActivationState(false);
             }
             else if (b.StillTime >= SleepDelay && IslandIsStill(b.Body.Island))
             {
-                jitter.ForceSleepIsland(b.Body.Island);
+                // Jitter sends the whole island to sleep at the start of the step about to run.
+                b.Body.SetActivationState(false);
             }
         }
     }
@@ -486,37 +488,46 @@ public sealed class PhysicsWorld : IDisposable
     private void SendMessages()
     {
         var m = messenger ??= new PhysicsMessenger(EngineHost.Current.World);
-        if (triggerTracker.Exited.Count > 0)
-            foreach (var p in triggerTracker.Exited.ToArray()) SendBoth(m, p, static (b, other) => b.OnTriggerExit(other));
-        if (triggerTracker.Entered.Count > 0)
-            foreach (var p in triggerTracker.Entered.ToArray()) SendBoth(m, p, static (b, other) => b.OnTriggerEnter(other));
-        if (triggerTracker.Stayed.Count > 0)
-            foreach (var p in triggerTracker.Stayed.ToArray()) SendBoth(m, p, static (b, other) => b.OnTriggerStay(other));
-        if (contactTracker.Exited.Count > 0)
-            foreach (var r in contactTracker.Exited.ToArray()) SendBoth(m, r, static (b, c) => b.OnCollisionExit(c));
-        if (contactTracker.Entered.Count > 0)
-            foreach (var r in contactTracker.Entered.ToArray()) SendBoth(m, r, static (b, c) => b.OnCollisionEnter(c));
-        if (contactTracker.Stayed.Count > 0)
-            foreach (var r in contactTracker.Stayed.ToArray()) SendBoth(m, r, static (b, c) => b.OnCollisionStay(c));
+        // Receivers may destroy colliders, which takes them out of the trackers' lists: send from copies.
+        SendTriggers(m, triggerTracker.Exited, PhysicsMessage.TriggerExit);
+        SendTriggers(m, triggerTracker.Entered, PhysicsMessage.TriggerEnter);
+        SendTriggers(m, triggerTracker.Stayed, PhysicsMessage.TriggerStay);
+        SendCollisions(m, contactTracker.Exited, PhysicsMessage.CollisionExit);
+        SendCollisions(m, contactTracker.Entered, PhysicsMessage.CollisionEnter);
+        SendCollisions(m, contactTracker.Stayed, PhysicsMessage.CollisionStay);
     }
 
-    private static void SendBoth(PhysicsMessenger m, ColliderPair pair, Action<Behaviour, Collider> message)
+    private void SendTriggers(PhysicsMessenger m, List<ColliderPair> pairs, PhysicsMessage message)
     {
-        if (!pair.First.registered || !pair.Second.registered) return;
-        m.Send(pair.First, b => message(b, pair.Second));
-        if (pair.First.registered && pair.Second.registered) m.Send(pair.Second, b => message(b, pair.First));
+        if (pairs.Count == 0) return;
+        pairsToSend.Clear();
+        pairsToSend.AddRange(pairs);
+        foreach (var pair in pairsToSend)
+        {
+            if (!pair.First.registered || !pair.Second.registered) continue;
+            m.Send(pair.First, message, pair.Second);
+            if (pair.First.registered && pair.Second.registered) m.Send(pair.Second, message, pair.First);
+        }
     }
 
-    private static void SendBoth(PhysicsMessenger m, ContactReport report, Action<Behaviour, Collision> message)
+    private void SendCollisions(PhysicsMessenger m, List<ContactReport> reports, PhysicsMessage message)
     {
-        var (a, b) = (report.Pair.First, report.Pair.Second);
-        if (!a.registered || !b.registered) return;
-        var toA = report.For(a);
-        m.Send(a, x => message(x, toA));
-        if (!a.registered || !b.registered) return;
-        var toB = report.For(b);
-        m.Send(b, x => message(x, toB));
+        if (reports.Count == 0) return;
+        reportsToSend.Clear();
+        reportsToSend.AddRange(reports);
+        foreach (var report in reportsToSend)
+        {
+            var (a, b) = (report.Pair.First, report.Pair.Second);
+            if (!a.registered || !b.registered) continue;
+            m.Send(a, message, Message(report, a, message));
+            if (!a.registered || !b.registered) continue;
+            m.Send(b, message, Message(report, b, message));
+        }
     }
+
+    /// <summary>Stays reuse one collision per side; enter and exit messages are new, so receivers may keep them.</summary>
+    private static Collision Message(ContactReport report, Collider receiver, PhysicsMessage message) =>
+        message == PhysicsMessage.CollisionStay ? report.StayFor(receiver) : report.For(receiver);
 
     // ---- Registration -------------------------------------------------------------------------
 
@@ -564,8 +575,9 @@ public sealed class PhysicsWorld : IDisposable
         var jb = jitter.CreateRigidBody();
         // Drag is the rigidbody's own (applied per step); Jitter's damping would add to it.
         jb.Damping = (0f, 0f);
-        // Sleep only when really still, so a car on its springs settles fully first.
-        jb.DeactivationThreshold = (SleepSpeed, SleepSpeed);
+        // The world keeps its own time to sleep (see SleepStillIslands), which restarts whenever game
+        // code touches a body; Jitter's timer cannot be restarted that way, so it never runs out.
+        jb.DeactivationTime = NeverOnItsOwn;
         var b = new PhysicsBody(jb, rb, rb.transform);
         rb.body = b;
         moving.Add(b);

@@ -71,7 +71,9 @@ public sealed class StepAllocationTests : IDisposable
         Build(scene);
         var physics = game.Host.Physics;
         game.Step(5);
-        for (var i = 0; i < 150; i++) Drive(physics);
+        // Long enough for the car to pass the speed where its contacts start being swept, which
+        // makes Jitter set up its swept-contact buffers once.
+        for (var i = 0; i < 250; i++) Drive(physics);
         var counters = game.Host.World.Objects.SelectMany(g => g.GetComponents<MessageCounter>()).ToList();
         var messagesBefore = counters.Sum(c => c.Count);
 
