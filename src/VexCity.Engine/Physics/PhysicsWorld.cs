@@ -33,9 +33,10 @@ public sealed class PhysicsWorld : IDisposable
     internal const float SleepDelay = 1f;
 
     /// <summary>
-    /// A push that, with gravity, would change a body's velocity by more than this (m/s, rad/s for
-    /// spin) in one step wakes it. Weaker ones leave a sleeping body asleep: a parked car's springs
-    /// balance its weight, and the small corrections game code adds every step cannot move it.
+    /// A push that would change a body's velocity by more than this (m/s, rad/s for spin) in one
+    /// step wakes it, and an awake one's pushes with gravity restart its wait for sleep. Weaker ones
+    /// leave it be: a parked car's springs balance its weight, and the small corrections game code
+    /// adds every step cannot move it.
     /// </summary>
     internal const float WakePushSpeed = 0.01f;
 
@@ -302,7 +303,9 @@ public sealed class PhysicsWorld : IDisposable
                     var instantTurn = WorldInverseInertia(body, rb.pendingAngularImpulse) + rb.pendingAngularVelocityChange;
                     var spread = rb.Allowed(rb.pendingForce * (dt / m) + rb.pendingAcceleration * dt, linear: true);
                     var spreadTurn = rb.Allowed(WorldInverseInertia(body, rb.pendingTorque * dt) + rb.pendingAngularAcceleration * dt, linear: false);
-                    var weight = rb.useGravity ? worldGravity * dt : Vector3.Zero;
+                    // Awake, a body's pushes are weighed with gravity: a parked car's springs hold its
+                    // weight, which is no reason to stay awake. Asleep, its weight rests on what holds it.
+                    var weight = rb.useGravity && body.IsActive ? worldGravity * dt : Vector3.Zero;
                     var pushes = rb.Allowed(instant + spread + weight, linear: true).LengthSquared() > WakePushSpeed * WakePushSpeed
                         || rb.Allowed(instantTurn, linear: false).LengthSquared() + spreadTurn.LengthSquared() > WakePushSpeed * WakePushSpeed;
                     if (pushes) b.Wake();
@@ -573,6 +576,7 @@ public sealed class PhysicsWorld : IDisposable
         if (rb.body is not null || disposed) return;
         rb.physics = this;
         var jb = jitter.CreateRigidBody();
+        jb.BeginCollide += SurfaceFriction.Combine;
         // Drag is the rigidbody's own (applied per step); Jitter's damping would add to it.
         jb.Damping = (0f, 0f);
         // The world keeps its own time to sleep (see SleepStillIslands), which restarts whenever game
@@ -687,6 +691,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         if (!c.HasShapes) return;
         var jb = jitter.CreateRigidBody();
+        jb.BeginCollide += SurfaceFriction.Combine;
         jb.MotionType = MotionType.Static;
         var b = new PhysicsBody(jb, null, c.transform);
         b.Colliders.Add(c);
