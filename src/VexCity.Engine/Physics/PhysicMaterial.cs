@@ -2,7 +2,9 @@ namespace VexCity.Engine;
 
 /// <summary>
 /// How a collider's surface grips and bounces. The physics world keeps one friction and one
-/// bounciness per body, taken from the first solid collider of the body that has a material.
+/// bounciness per body, taken from the first solid collider of the body that has a material. Two
+/// touching surfaces grip with the geometric mean of their frictions, so a frictionless one slides
+/// on anything.
 /// </summary>
 public sealed record PhysicMaterial
 {

@@ -26,8 +26,21 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     internal const float SweptSpeed = 5f;
 
-    /// <summary>Below this speed (m/s, and rad/s for spin) for a second, a body may go to sleep.</summary>
+    /// <summary>Below this speed (m/s, and rad/s for spin) for <see cref="SleepDelay"/>, a body may go to sleep.</summary>
     internal const float SleepSpeed = 0.1f;
+
+    /// <summary>Seconds a body must stay still, with everything it touches, before it goes to sleep.</summary>
+    internal const float SleepDelay = 1f;
+
+    /// <summary>
+    /// A push that would change a body's velocity by more than this (m/s, rad/s for spin) in one
+    /// step wakes it, and an awake one's pushes with gravity restart its wait for sleep. Weaker ones
+    /// leave it be: a parked car's springs balance its weight, and the small corrections game code
+    /// adds every step cannot move it.
+    /// </summary>
+    internal const float WakePushSpeed = 0.01f;
+
+    private static readonly TimeSpan NeverOnItsOwn = TimeSpan.FromDays(365);
 
     private readonly JWorld jitter;
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
@@ -36,6 +49,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> triggers = [];
     private readonly List<Collider> unplaced = [];
     private readonly List<PhysicsBody> dirty = [];
+    private readonly List<ColliderPair> pairsToSend = [];
+    private readonly List<ContactReport> reportsToSend = [];
     private readonly TriggerTracker triggerTracker;
     private readonly ContactTracker contactTracker;
     private readonly RayCaster caster;
@@ -143,8 +158,10 @@ public sealed class PhysicsWorld : IDisposable
         FlushPending();
         SimulateWheels(dt);
         ApplyForces(dt);
+        SleepStillIslands();
         jitter.Step(dt, MultiThreaded);
         EndSpreading();
+        CountStillTime(dt);
         WriteBack();
         triggerTracker.Update(triggers);
         contactTracker.Update(moving, jitter.SubstepCount);
@@ -213,7 +230,7 @@ public sealed class PhysicsWorld : IDisposable
             {
                 // Game code moved a dynamic body's transform: a teleport that keeps the velocity.
                 b.MoveToOwner();
-                b.Body.SetActivationState(true);
+                b.Wake();
             }
         }
     }
@@ -241,7 +258,7 @@ public sealed class PhysicsWorld : IDisposable
             angular = Vector3.Zero;
         }
         SetVelocities(b.Body, linear, angular);
-        if (linear != Vector3.Zero || angular != Vector3.Zero) b.Body.SetActivationState(true);
+        if (linear != Vector3.Zero || angular != Vector3.Zero) b.Wake();
         if (rb.moveTarget is null && rb.turnTarget is null) b.TransformVersion = b.Owner.version;
     }
 
@@ -250,11 +267,22 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var b in moving)
         {
             if (b.Wheels.Count == 0) continue;
-            // A parked car asleep stays asleep until a wheel drives it (or something else wakes it).
-            if (b.IsDynamic && !b.Body.IsActive && !b.Wheels.Exists(static w => w.motorTorque != 0f)) continue;
+            if (b.IsDynamic && !b.Body.IsActive)
+            {
+                // A parked car asleep stays asleep until its driver acts (or something else wakes it).
+                if (!AnyWheelAsksToMove(b)) continue;
+                b.Wake();
+            }
             WheelLoadShare.Assign(b);
             foreach (var w in b.Wheels) w.Simulate(this, b, dt, pushes: b.IsDynamic);
         }
+    }
+
+    private static bool AnyWheelAsksToMove(PhysicsBody b)
+    {
+        foreach (var w in b.Wheels)
+            if (w.AsksToMove) return true;
+        return false;
     }
 
     private void ApplyForces(float dt)
@@ -273,14 +301,24 @@ public sealed class PhysicsWorld : IDisposable
                     var m = rb.mass;
                     var instant = rb.pendingImpulse / m + rb.pendingVelocityChange;
                     var instantTurn = WorldInverseInertia(body, rb.pendingAngularImpulse) + rb.pendingAngularVelocityChange;
-                    b.SpreadVelocity = rb.Allowed(rb.pendingForce * (dt / m) + rb.pendingAcceleration * dt, linear: true);
-                    b.SpreadAngularVelocity = rb.Allowed(WorldInverseInertia(body, rb.pendingTorque * dt) + rb.pendingAngularAcceleration * dt, linear: false);
-                    SetVelocities(body,
-                        rb.Allowed(body.Velocity.ToNumerics() + instant, linear: true),
-                        rb.Allowed(body.AngularVelocity.ToNumerics() + instantTurn, linear: false));
-                    // Only a sleeping body needs waking; asking every step would keep it from ever sleeping.
-                    if (!body.IsActive) body.SetActivationState(true);
-                    spreading = true;
+                    var spread = rb.Allowed(rb.pendingForce * (dt / m) + rb.pendingAcceleration * dt, linear: true);
+                    var spreadTurn = rb.Allowed(WorldInverseInertia(body, rb.pendingTorque * dt) + rb.pendingAngularAcceleration * dt, linear: false);
+                    // Awake, a body's pushes are weighed with gravity: a parked car's springs hold its
+                    // weight, which is no reason to stay awake. Asleep, its weight rests on what holds it.
+                    var weight = rb.useGravity && body.IsActive ? worldGravity * dt : Vector3.Zero;
+                    var pushes = rb.Allowed(instant + spread + weight, linear: true).LengthSquared() > WakePushSpeed * WakePushSpeed
+                        || rb.Allowed(instantTurn, linear: false).LengthSquared() + spreadTurn.LengthSquared() > WakePushSpeed * WakePushSpeed;
+                    if (pushes) b.Wake();
+                    // A sleeping body keeps its rest against pushes too weak to wake it.
+                    if (body.IsActive || pushes)
+                    {
+                        b.SpreadVelocity = spread;
+                        b.SpreadAngularVelocity = spreadTurn;
+                        SetVelocities(body,
+                            rb.Allowed(body.Velocity.ToNumerics() + instant, linear: true),
+                            rb.Allowed(body.AngularVelocity.ToNumerics() + instantTurn, linear: false));
+                        spreading = true;
+                    }
                 }
                 if (body.IsActive) ApplyDrag(body, rb, dt);
                 var swept = rb.collisionDetectionMode != CollisionDetectionMode.Discrete || body.Velocity.LengthSquared() > SweptSpeed * SweptSpeed;
@@ -289,6 +327,70 @@ public sealed class PhysicsWorld : IDisposable
             rb.ClearPending();
             b.VelocityBeforeStep = body.Velocity.ToNumerics();
             b.AngularVelocityBeforeStep = body.AngularVelocity.ToNumerics();
+        }
+    }
+
+    /// <summary>
+    /// Puts to sleep each island of bodies that have all been still for <see cref="SleepDelay"/>, and
+    /// the islands of bodies game code sent to sleep. It runs after game code and the wheels have had
+    /// their say for this step, so nothing they did can be lost to a sleep decided earlier.
+    /// </summary>
+    private void SleepStillIslands()
+    {
+        foreach (var b in moving)
+        {
+            if (!b.Body.IsActive) continue;
+            if (b.SleepRequested)
+            {
+                b.SleepRequested = false;
+                b.Body.SetActivationState(false);
+            }
+            else if (b.StillTime >= SleepDelay && IslandIsStill(b.Body.Island))
+            {
+                // Jitter sends the whole island to sleep at the start of the step about to run.
+                b.Body.SetActivationState(false);
+            }
+        }
+    }
+
+    private static bool IslandIsStill(Jitter2.Collision.Island island)
+    {
+        foreach (var body in island.Bodies)
+        {
+            if (body.MotionType == MotionType.Static) continue;
+            if (body.Tag is not PhysicsBody { StillTime: >= SleepDelay }) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Counts how long each awake body has been still; a sleeping body starts from nothing when it wakes.</summary>
+    private void CountStillTime(float dt)
+    {
+        foreach (var b in moving)
+        {
+            var body = b.Body;
+            if (!body.IsActive)
+            {
+                b.StillTime = 0f;
+                continue;
+            }
+            var v = body.Velocity.ToNumerics();
+            var w = body.AngularVelocity.ToNumerics();
+            // A kinematic body is still only when it does not move at all.
+            var still = b.IsDynamic
+                ? v.LengthSquared() < SleepSpeed * SleepSpeed && w.LengthSquared() < SleepSpeed * SleepSpeed
+                : v == Vector3.Zero && w == Vector3.Zero;
+            b.StillTime = still ? b.StillTime + dt : 0f;
+        }
+    }
+
+    /// <summary>Wakes every body touching <paramref name="b"/>, which is about to leave the world: what rested on it must fall.</summary>
+    private static void WakeTouching(PhysicsBody b)
+    {
+        foreach (var arbiter in b.Body.Contacts)
+        {
+            var other = arbiter.Body1 == b.Body ? arbiter.Body2 : arbiter.Body1;
+            if (other.Tag is PhysicsBody { Rigidbody: not null } touching) touching.Wake();
         }
     }
 
@@ -389,37 +491,46 @@ public sealed class PhysicsWorld : IDisposable
     private void SendMessages()
     {
         var m = messenger ??= new PhysicsMessenger(EngineHost.Current.World);
-        if (triggerTracker.Exited.Count > 0)
-            foreach (var p in triggerTracker.Exited.ToArray()) SendBoth(m, p, static (b, other) => b.OnTriggerExit(other));
-        if (triggerTracker.Entered.Count > 0)
-            foreach (var p in triggerTracker.Entered.ToArray()) SendBoth(m, p, static (b, other) => b.OnTriggerEnter(other));
-        if (triggerTracker.Stayed.Count > 0)
-            foreach (var p in triggerTracker.Stayed.ToArray()) SendBoth(m, p, static (b, other) => b.OnTriggerStay(other));
-        if (contactTracker.Exited.Count > 0)
-            foreach (var r in contactTracker.Exited.ToArray()) SendBoth(m, r, static (b, c) => b.OnCollisionExit(c));
-        if (contactTracker.Entered.Count > 0)
-            foreach (var r in contactTracker.Entered.ToArray()) SendBoth(m, r, static (b, c) => b.OnCollisionEnter(c));
-        if (contactTracker.Stayed.Count > 0)
-            foreach (var r in contactTracker.Stayed.ToArray()) SendBoth(m, r, static (b, c) => b.OnCollisionStay(c));
+        // Receivers may destroy colliders, which takes them out of the trackers' lists: send from copies.
+        SendTriggers(m, triggerTracker.Exited, PhysicsMessage.TriggerExit);
+        SendTriggers(m, triggerTracker.Entered, PhysicsMessage.TriggerEnter);
+        SendTriggers(m, triggerTracker.Stayed, PhysicsMessage.TriggerStay);
+        SendCollisions(m, contactTracker.Exited, PhysicsMessage.CollisionExit);
+        SendCollisions(m, contactTracker.Entered, PhysicsMessage.CollisionEnter);
+        SendCollisions(m, contactTracker.Stayed, PhysicsMessage.CollisionStay);
     }
 
-    private static void SendBoth(PhysicsMessenger m, ColliderPair pair, Action<Behaviour, Collider> message)
+    private void SendTriggers(PhysicsMessenger m, List<ColliderPair> pairs, PhysicsMessage message)
     {
-        if (!pair.First.registered || !pair.Second.registered) return;
-        m.Send(pair.First, b => message(b, pair.Second));
-        if (pair.First.registered && pair.Second.registered) m.Send(pair.Second, b => message(b, pair.First));
+        if (pairs.Count == 0) return;
+        pairsToSend.Clear();
+        pairsToSend.AddRange(pairs);
+        foreach (var pair in pairsToSend)
+        {
+            if (!pair.First.registered || !pair.Second.registered) continue;
+            m.Send(pair.First, message, pair.Second);
+            if (pair.First.registered && pair.Second.registered) m.Send(pair.Second, message, pair.First);
+        }
     }
 
-    private static void SendBoth(PhysicsMessenger m, ContactReport report, Action<Behaviour, Collision> message)
+    private void SendCollisions(PhysicsMessenger m, List<ContactReport> reports, PhysicsMessage message)
     {
-        var (a, b) = (report.Pair.First, report.Pair.Second);
-        if (!a.registered || !b.registered) return;
-        var toA = report.For(a);
-        m.Send(a, x => message(x, toA));
-        if (!a.registered || !b.registered) return;
-        var toB = report.For(b);
-        m.Send(b, x => message(x, toB));
+        if (reports.Count == 0) return;
+        reportsToSend.Clear();
+        reportsToSend.AddRange(reports);
+        foreach (var report in reportsToSend)
+        {
+            var (a, b) = (report.Pair.First, report.Pair.Second);
+            if (!a.registered || !b.registered) continue;
+            m.Send(a, message, Message(report, a, message));
+            if (!a.registered || !b.registered) continue;
+            m.Send(b, message, Message(report, b, message));
+        }
     }
+
+    /// <summary>Stays reuse one collision per side; enter and exit messages are new, so receivers may keep them.</summary>
+    private static Collision Message(ContactReport report, Collider receiver, PhysicsMessage message) =>
+        message == PhysicsMessage.CollisionStay ? report.StayFor(receiver) : report.For(receiver);
 
     // ---- Registration -------------------------------------------------------------------------
 
@@ -465,10 +576,12 @@ public sealed class PhysicsWorld : IDisposable
         if (rb.body is not null || disposed) return;
         rb.physics = this;
         var jb = jitter.CreateRigidBody();
+        jb.BeginCollide += SurfaceFriction.Combine;
         // Drag is the rigidbody's own (applied per step); Jitter's damping would add to it.
         jb.Damping = (0f, 0f);
-        // Sleep only when really still, so a car on its springs settles fully first.
-        jb.DeactivationThreshold = (SleepSpeed, SleepSpeed);
+        // The world keeps its own time to sleep (see SleepStillIslands), which restarts whenever game
+        // code touches a body; Jitter's timer cannot be restarted that way, so it never runs out.
+        jb.DeactivationTime = NeverOnItsOwn;
         var b = new PhysicsBody(jb, rb, rb.transform);
         rb.body = b;
         moving.Add(b);
@@ -509,6 +622,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         b.Colliders.Clear();
         b.Wheels.Clear();
+        WakeTouching(b);
         jitter.Remove(b.Body);
     }
 
@@ -527,8 +641,8 @@ public sealed class PhysicsWorld : IDisposable
         {
             b.Body.MotionType = MotionType.Dynamic;
             b.ApplyMass();
-            b.Body.SetActivationState(true);
         }
+        b.Wake();
     }
 
     internal void Teleport(Rigidbody rb)
@@ -536,7 +650,7 @@ public sealed class PhysicsWorld : IDisposable
         if (rb.body is not { } b) return;
         FlushPending();
         b.MoveToOwner();
-        b.Body.SetActivationState(true);
+        b.Wake();
     }
 
     internal void MarkDirty(PhysicsBody b)
@@ -577,6 +691,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         if (!c.HasShapes) return;
         var jb = jitter.CreateRigidBody();
+        jb.BeginCollide += SurfaceFriction.Combine;
         jb.MotionType = MotionType.Static;
         var b = new PhysicsBody(jb, null, c.transform);
         b.Colliders.Add(c);
@@ -597,6 +712,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             statics.Remove(b);
             b.Removed = true;
+            WakeTouching(b);
             jitter.Remove(b.Body);
         }
         else

@@ -67,7 +67,9 @@ public sealed class Rigidbody : Behaviour
         set
         {
             gravity = value;
-            if (body is not null) body.Body.AffectedByGravity = value;
+            if (body is null) return;
+            body.Body.AffectedByGravity = value;
+            body.Wake();
         }
     }
 
@@ -80,7 +82,7 @@ public sealed class Rigidbody : Behaviour
             restingVelocity = value;
             if (body is null) return;
             body.Body.Velocity = Allowed(value, linear: true).ToJ();
-            if (value != Vector3.Zero) body.Body.SetActivationState(true);
+            body.Wake();
         }
     }
 
@@ -93,7 +95,7 @@ public sealed class Rigidbody : Behaviour
             restingAngularVelocity = value;
             if (body is null) return;
             body.Body.AngularVelocity = Allowed(value, linear: false).ToJ();
-            if (value != Vector3.Zero) body.Body.SetActivationState(true);
+            body.Wake();
         }
     }
 
@@ -141,7 +143,9 @@ public sealed class Rigidbody : Behaviour
         set
         {
             frozen = value;
-            if (body is not null) body.Body.AllowedMotion = MotionAxesOf(value);
+            if (body is null) return;
+            body.Body.AllowedMotion = MotionAxesOf(value);
+            body.Wake();
         }
     }
 
@@ -260,9 +264,13 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Puts the body to sleep at the next step; a push, a contact or <see cref="WakeUp"/> wakes it.</summary>
-    public void Sleep() => body?.Body.SetActivationState(false);
+    public void Sleep()
+    {
+        if (body is not null) body.SleepRequested = true;
+    }
 
-    public void WakeUp() => body?.Body.SetActivationState(true);
+    /// <summary>Wakes the body; it stays awake at least a second, and longer while it moves.</summary>
+    public void WakeUp() => body?.Wake();
 
     public bool IsSleeping() => body is not null && !body.Body.IsActive;
 

@@ -36,6 +36,46 @@ public sealed class CollisionTests : IDisposable
     }
 
     [Fact]
+    public void Each_side_of_a_resting_pair_hears_about_the_other_every_step_while_enter_messages_keep_their_figures()
+    {
+        var ground = PhysicsScene.Ground();
+        var groundSide = ground.gameObject.AddComponent<StayReader>();
+        var box = PhysicsScene.Box(new Vector3(0, 1.5f, 0));
+        var boxSide = box.gameObject.AddComponent<StayReader>();
+        var boxLog = box.gameObject.AddComponent<MessageLog>();
+        game.StepSeconds(0.8);
+        var entered = boxLog.Collisions[0];
+        var landing = entered.relativeVelocity;
+        var firstContact = entered.contacts[0];
+
+        game.StepSeconds(0.3);
+        Assert.Equal("Ground", boxSide.LastOther);
+        Assert.Equal("Box", groundSide.LastOther);
+        Assert.True(boxSide.LastNormalY > 0.9f, "the box's normals point up at it");
+        Assert.True(groundSide.LastNormalY < -0.9f, "the ground's point down at it");
+        // The box's weight, 9.81 N, over one 0.02 s step.
+        Assert.InRange(boxSide.LastImpulseY, 0.15f, 0.25f);
+        Assert.InRange(groundSide.LastImpulseY, -0.25f, -0.15f);
+        Assert.Equal(landing, entered.relativeVelocity);
+        Assert.Equal(firstContact, entered.contacts[0]);
+    }
+
+    /// <summary>Reads the figures of each stay message as it comes.</summary>
+    private sealed class StayReader : Behaviour
+    {
+        public string? LastOther;
+        public float LastNormalY;
+        public float LastImpulseY;
+
+        protected internal override void OnCollisionStay(Collision collision)
+        {
+            LastOther = collision.collider.name;
+            LastNormalY = collision.GetContact(0).normal.Y;
+            LastImpulseY = collision.impulse.Y;
+        }
+    }
+
+    [Fact]
     public void A_box_on_a_floor_of_many_triangles_gets_one_enter()
     {
         var floor = new GameObject("Floor");

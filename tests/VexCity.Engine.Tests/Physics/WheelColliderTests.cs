@@ -81,6 +81,50 @@ public sealed class WheelColliderTests : IDisposable
         Assert.True(Forward > 2f);
     }
 
+    public enum DriverAction { Throttle, BrakeOff, Steer, Velocity, Bump }
+
+    [Theory]
+    [InlineData(DriverAction.Throttle)]
+    [InlineData(DriverAction.BrakeOff)]
+    [InlineData(DriverAction.Steer)]
+    [InlineData(DriverAction.Velocity)]
+    [InlineData(DriverAction.Bump)]
+    public void A_parked_car_with_its_brakes_on_sleeps_through_the_drivers_small_corrections_and_wakes_when_the_driver_acts(DriverAction action)
+    {
+        // What a car controller does every step: hold the brakes, damp spin, press down with speed.
+        car.gameObject.AddComponent<SmallCorrections>();
+        foreach (var w in wheels) w.brakeTorque = 1500f;
+        game.StepSeconds(3);
+        Assert.True(game.StepUntil(() => car.IsSleeping(), 3), "the parked car falls asleep");
+        var parked = car.transform.position;
+        game.StepSeconds(2);
+        Assert.True(car.IsSleeping(), "and stays asleep");
+
+        switch (action)
+        {
+            case DriverAction.Throttle: foreach (var w in wheels) { w.brakeTorque = 0f; w.motorTorque = 300f; } break;
+            case DriverAction.BrakeOff: foreach (var w in wheels) w.brakeTorque = 0f; break;
+            case DriverAction.Steer: wheels[0].steerAngle = wheels[1].steerAngle = 15f; break;
+            case DriverAction.Velocity: car.velocity = new Vector3(0, 0, 2f); break;
+            case DriverAction.Bump: PhysicsScene.Box(parked + new Vector3(0, 2f, 0), 0.5f, mass: 20f, name: "Dropped"); break;
+        }
+        Assert.True(game.StepUntil(() => !car.IsSleeping(), 1), $"{action} wakes it");
+        // Awake, it runs again: driven away, pushed off, or back on its springs.
+        game.Step(25);
+        Assert.False(car.IsSleeping());
+        if (action is DriverAction.Throttle or DriverAction.Velocity) Assert.True(Vector3.Distance(parked, car.transform.position) > 0.1f);
+    }
+
+    private sealed class SmallCorrections : Behaviour
+    {
+        protected internal override void FixedUpdate()
+        {
+            var body = GetComponent<Rigidbody>()!;
+            body.AddTorque(-body.angularVelocity * 0.5f, ForceMode.Acceleration);
+            body.AddForce(new Vector3(0, -0.5f, 0));
+        }
+    }
+
     [Fact]
     public void Motor_torque_drives_the_car_forward_with_the_wheels_rolling_and_brake_torque_stops_it_where_it_stays()
     {

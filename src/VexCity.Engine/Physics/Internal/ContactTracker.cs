@@ -22,7 +22,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
     public List<ContactReport> Stayed { get; } = [];
     public List<ContactReport> Exited { get; } = [];
 
-    public void Update(IReadOnlyList<PhysicsBody> bodies, int substeps)
+    public void Update(List<PhysicsBody> bodies, int substeps)
     {
         found.Clear();
         visited.Clear();
@@ -78,7 +78,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             if ((data.UsageMask & ((1u << slot) | (1u << (slot + 4)))) == 0) continue;
             ref var contact = ref Slot(ref data, slot);
             if (contact.Impulse <= 0f) continue;
-            report ??= found.TryGetValue(pair, out var existing) ? existing : new ContactReport(pair);
+            report ??= found.TryGetValue(pair, out var existing) ? existing : ReportFor(pair);
             var point = (body1.Position + contact.RelativePosition1).ToNumerics();
             // Jitter's normal points from body 1 towards body 2 (it pushes body 2 along it).
             var normal = -contact.Normal.ToNumerics() * sign;
@@ -98,6 +98,14 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         var secondBody = pair.First == c1 ? arbiter.Body2 : body1;
         report.RelativeVelocity = VelocityBefore(secondBody, at) - VelocityBefore(firstBody, at);
         found[pair] = report;
+    }
+
+    /// <summary>The pair's report from the steps before, emptied for this step's figures; a new one for a new pair.</summary>
+    private ContactReport ReportFor(ColliderPair pair)
+    {
+        if (!touching.TryGetValue(pair, out var report) && !missing.TryGetValue(pair, out report)) return new ContactReport(pair);
+        report.Restart();
+        return report;
     }
 
     private static Vector3 VelocityBefore(JRigidBody body, Vector3 point)

@@ -66,6 +66,24 @@ internal sealed class PhysicsBody
 
     public Vector3 AngularVelocityBeforeStep { get; set; }
 
+    /// <summary>Seconds the body has been still while awake; the world puts it to sleep after <see cref="PhysicsWorld.SleepDelay"/>.</summary>
+    public float StillTime { get; set; }
+
+    /// <summary>Game code asked for this body to sleep at the next step.</summary>
+    public bool SleepRequested { get; set; }
+
+    /// <summary>
+    /// Wakes the body for a fresh wait before it may sleep again. Everything game code does to a body
+    /// (velocity, pose, gravity, pushes, waking it) comes here, so a body nudged just as it would fall
+    /// asleep still gets its full second to act.
+    /// </summary>
+    public void Wake()
+    {
+        StillTime = 0f;
+        SleepRequested = false;
+        if (!Body.IsActive && Body.MotionType != MotionType.Static) Body.SetActivationState(true);
+    }
+
     /// <summary>Where the owner transform would be for the body's current pose.</summary>
     public (Vector3 Position, Quaternion Rotation) OwnerPose()
     {
@@ -135,6 +153,7 @@ internal sealed class PhysicsBody
         Body.Friction = surface?.dynamicFriction ?? 0.6f;
         Body.Restitution = surface?.bounciness ?? 0f;
         MoveToOwner();
+        if (Rigidbody is not null) Wake();
         ShapesDirty = false;
     }
 

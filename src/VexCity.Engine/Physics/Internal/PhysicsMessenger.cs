@@ -10,17 +10,43 @@ internal sealed class PhysicsMessenger(World world)
 {
     private readonly List<Behaviour> receivers = [];
 
-    public void Send(Collider receiver, Action<Behaviour> call)
+    public void Send(Collider receiver, PhysicsMessage message, Collider other) => Send(receiver, message, other, null);
+
+    public void Send(Collider receiver, PhysicsMessage message, Collision collision) => Send(receiver, message, null, collision);
+
+    private void Send(Collider receiver, PhysicsMessage message, Collider? other, Collision? collision)
     {
         if (!receiver.registered) return;
         receivers.Clear();
         Collect(receiver.gameObject);
         var rigidbody = receiver.body?.Rigidbody;
         if (rigidbody is not null && rigidbody.gameObject != receiver.gameObject) Collect(rigidbody.gameObject);
-        foreach (var b in receivers.ToArray())
+        // Messages go out only from the physics step, one at a time, so the list is not refilled while this loop reads it.
+        for (var i = 0; i < receivers.Count; i++)
         {
+            var b = receivers[i];
             if (b.isDestroyed || !b.gameObject.activeInHierarchy) continue;
-            world.Guard(b, call);
+            try
+            {
+                Deliver(b, message, other, collision);
+            }
+            catch (Exception e)
+            {
+                world.ReportException(b, e);
+            }
+        }
+    }
+
+    private static void Deliver(Behaviour b, PhysicsMessage message, Collider? other, Collision? collision)
+    {
+        switch (message)
+        {
+            case PhysicsMessage.TriggerEnter: b.OnTriggerEnter(other!); break;
+            case PhysicsMessage.TriggerStay: b.OnTriggerStay(other!); break;
+            case PhysicsMessage.TriggerExit: b.OnTriggerExit(other!); break;
+            case PhysicsMessage.CollisionEnter: b.OnCollisionEnter(collision!); break;
+            case PhysicsMessage.CollisionStay: b.OnCollisionStay(collision!); break;
+            case PhysicsMessage.CollisionExit: b.OnCollisionExit(collision!); break;
         }
     }
 

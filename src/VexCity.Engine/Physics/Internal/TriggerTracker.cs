@@ -18,7 +18,7 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
     public List<ColliderPair> Stayed { get; } = [];
     public List<ColliderPair> Exited { get; } = [];
 
-    public void Update(IReadOnlyList<Collider> triggers)
+    public void Update(List<Collider> triggers)
     {
         found.Clear();
         foreach (var trigger in triggers)

@@ -33,6 +33,10 @@ public sealed class WheelCollider : Collider
 
     internal float sprungMassShare;
 
+    // The driver's inputs at the last step the wheel ran: a sleeping car wakes when they change.
+    private float lastBrake;
+    private float lastSteer;
+
     public Vector3 center { get; set; }
     public float radius { get; set; } = 0.5f;
 
@@ -98,6 +102,9 @@ public sealed class WheelCollider : Collider
 
     private Quaternion Steer => Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * Mathf.Deg2Rad);
 
+    /// <summary>True when the driver asks for motion since the car last ran: a torque, a brake let off or a steering change.</summary>
+    internal bool AsksToMove => motorTorque != 0f || MathF.Abs(brakeTorque) < lastBrake || steerAngle != lastSteer;
+
     private float SpinInertia => MathF.Max(0.5f * MathF.Max(mass, 0.01f) * radius * radius, 1e-3f);
 
     /// <summary>
@@ -108,6 +115,8 @@ public sealed class WheelCollider : Collider
     internal void Simulate(PhysicsWorld physics, PhysicsBody body, float dt, bool pushes)
     {
         var rb = body.Rigidbody!;
+        lastBrake = MathF.Abs(brakeTorque);
+        lastSteer = steerAngle;
         var t = transform;
         var up = t.up;
         var mount = t.TransformPoint(center);
