@@ -1,12 +1,12 @@
 namespace VexCity.Content.Meshes;
 
 /// <summary>
-/// A small seeded random source for model variation (SplitMix64): the same seed gives the same
+/// A small seeded random source for model variation (SplitMix64): the same variant gives the same
 /// numbers on every machine and every run, so the same design always gives the same mesh.
 /// </summary>
-public struct ModelRandom(int seed)
+public struct ModelRandom(int variant)
 {
-    private ulong state = unchecked((ulong)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL);
+    private ulong state = unchecked((ulong)variant * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL);
 
     public ulong NextRaw()
     {

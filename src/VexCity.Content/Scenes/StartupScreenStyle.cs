@@ -91,16 +91,16 @@ internal static class StartupScreenStyle
         var x = far ? -40f : 0f;
         for (var i = 0; x < 1920; i++)
         {
-            var seed = far ? i + 100 : i;
-            var width = 110 + Scatter(seed, 5) * 110;
-            var height = far ? 200 + Scatter(seed, 6) * 200 : 90 + Scatter(seed, 6) * 190;
+            var variant = far ? i + 100 : i;
+            var width = 110 + Scatter(variant, 5) * 110;
+            var height = far ? 200 + Scatter(variant, 6) * 200 : 90 + Scatter(variant, 6) * 190;
             var building = Decor(Ui.Panel(skyline, "Building", Place.At(Anchor.BottomLeft, x, 0, width, height), far ? BuildingFar : Building));
-            if (!far) Windows(building.transform, width, height, seed);
+            if (!far) Windows(building.transform, width, height, variant);
             x += width + (far ? 30 : 14);
         }
     }
 
-    private static void Windows(Transform building, float width, float height, int seed)
+    private static void Windows(Transform building, float width, float height, int variant)
     {
         const float size = 14, gap = 18;
         var columns = (int)((width - gap) / (size + gap));
@@ -110,7 +110,7 @@ internal static class StartupScreenStyle
             for (var c = 0; c < columns; c++)
             {
                 // About one window in three is lit.
-                if (Scatter(seed * 31 + r * 7 + c, 7) > 0.33f) continue;
+                if (Scatter(variant * 31 + r * 7 + c, 7) > 0.33f) continue;
                 Decor(Ui.Panel(building, "Window", Place.At(Anchor.TopLeft, left + c * (size + gap), -20 - r * (size + gap), size, size), Window));
             }
     }
@@ -130,10 +130,10 @@ internal static class StartupScreenStyle
         return graphic;
     }
 
-    /// <summary>A fixed pseudo-random value in [0, 1) for a (seed, channel) pair.</summary>
-    private static float Scatter(int seed, int channel)
+    /// <summary>A fixed pseudo-random value in [0, 1) for a (variant, channel) pair.</summary>
+    private static float Scatter(int variant, int channel)
     {
-        var h = (uint)(seed * 73856093) ^ (uint)(channel * 19349663);
+        var h = (uint)(variant * 73856093) ^ (uint)(channel * 19349663);
         h ^= h >> 13;
         h *= 0x5bd1e995;
         h ^= h >> 15;

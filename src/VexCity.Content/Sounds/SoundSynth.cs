@@ -2,7 +2,7 @@ namespace VexCity.Content;
 
 /// <summary>
 /// The few building blocks the game's sounds are made of: enveloped tones, filtered noise, pitch
-/// drops, and level and edge shaping. Pure functions of their arguments; noise comes from a fixed seed.
+/// drops, and level and edge shaping. Pure functions of their arguments; noise comes from a fixed start value.
 /// A buffer may be treated as a loop, in which case sound running past its end continues at its start.
 /// </summary>
 internal static class SoundSynth
@@ -62,16 +62,16 @@ internal static class SoundSynth
     }
 
     /// <summary>Adds decaying noise through a low-pass filter whose cut-off glides from <paramref name="brightHz"/> to <paramref name="darkHz"/>.</summary>
-    public static void Noise(float[] buffer, double start, double length, float amplitude, uint seed, double brightHz, double darkHz,
+    public static void Noise(float[] buffer, double start, double length, float amplitude, uint noiseKey, double brightHz, double darkHz,
         double decay, bool loop = false)
     {
         var first = (int)Math.Round(start * SampleRate);
         var count = (int)Math.Ceiling(length * SampleRate);
-        var state = seed == 0 ? 1u : seed;
+        var state = noiseKey == 0 ? 1u : noiseKey;
         var low = 0.0;
         for (var n = 0; n < count; n++)
         {
-            // xorshift32: a small generator with a fixed sequence for a given seed.
+            // xorshift32: a small generator with a fixed sequence for a given start value.
             state ^= state << 13;
             state ^= state >> 17;
             state ^= state << 5;

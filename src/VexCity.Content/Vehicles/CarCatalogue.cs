@@ -16,10 +16,10 @@ public static class CarCatalogue
     private static readonly Color White = Hex("#F2F2EE");
     private static readonly Color Gold = Hex("#D9B24C");
 
-    private static CarCatalogueEntry Car(string name, CarStyle style, string body, Color trim, Color rim, int seed,
+    private static CarCatalogueEntry Car(string name, CarStyle style, string body, Color trim, Color rim, int variant,
         float topSpeed, float engine, float grip, int price, int rimStyle = -1)
     {
-        var design = new CarDesign(name, style, Hex(body), trim, rim, seed, rimStyle);
+        var design = new CarDesign(name, style, Hex(body), trim, rim, variant, rimStyle);
         return new CarCatalogueEntry(design, new CarHandling(topSpeed, engine, design.Dimensions.MassKg, grip), price);
     }
 

@@ -18,7 +18,7 @@ public sealed class EngineHost : IDisposable
         current?.Dispose();
         current = this;
         Time.Reset();
-        GameRandom.Seed(options.RandomSeed);
+        GameRandom.Restart(options.RandomSeed);
         Directory.CreateDirectory(options.DataPath);
         startClock = options.Clock.Now;
         lastFrameClock = startClock;

@@ -1,6 +1,6 @@
 namespace VexCity.Engine;
 
-/// <summary>How a host is set up: where time comes from, where data goes, the random seed and the simulated network.</summary>
+/// <summary>How a host is set up: where time comes from, where data goes, the random source's start value and the simulated network.</summary>
 public sealed record EngineOptions
 {
     /// <summary>The real-time source; tests pass a <see cref="ManualClock"/>.</summary>

@@ -11,7 +11,7 @@ public sealed class HeadlessGame : IDisposable
 
     /// <param name="setup">Registers scenes and templates on the new host (the game's content does this).</param>
     /// <param name="dataPath">An existing data folder to reuse (a restart); a new temporary one when null.</param>
-    public HeadlessGame(Action<EngineHost>? setup = null, string? dataPath = null, int seed = 12345, bool offline = false, float frameTime = 1f / 60f)
+    public HeadlessGame(Action<EngineHost>? setup = null, string? dataPath = null, int randomSeed = 12345, bool offline = false, float frameTime = 1f / 60f)
     {
         ownsFolder = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "vexcity-test-" + Guid.NewGuid().ToString("N"));
@@ -24,7 +24,7 @@ public sealed class HeadlessGame : IDisposable
         {
             Clock = Clock,
             DataPath = DataPath,
-            RandomSeed = seed,
+            RandomSeed = randomSeed,
             Offline = offline,
             Headless = true,
             IsDevelopmentBuild = true,

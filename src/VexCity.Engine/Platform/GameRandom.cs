@@ -5,7 +5,7 @@ public static class GameRandom
 {
     private static Random source = new(1);
 
-    internal static void Seed(int seed) => source = new Random(seed);
+    internal static void Restart(int startValue) => source = new Random(startValue);
 
     /// <summary>A whole number from <paramref name="min"/> up to but not including <paramref name="maxExclusive"/>.</summary>
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : source.Next(min, maxExclusive);

@@ -4,8 +4,8 @@ namespace VexCity.Platform.Ads;
 /// The stand-in for the network the game talks to directly: initialise, load full-screen ads by
 /// ad-unit id (answered with the ad or an error), and banner views.
 /// </summary>
-public sealed class DirectAdNetwork(AdNetworkSettings settings, AdPresentationSettings presentation, int seed)
-    : SimulatedAdNetwork(settings, presentation, seed)
+public sealed class DirectAdNetwork(AdNetworkSettings settings, AdPresentationSettings presentation, int randomSeed)
+    : SimulatedAdNetwork(settings, presentation, randomSeed)
 {
     private readonly List<DirectBannerView> views = [];
 

@@ -7,8 +7,8 @@ namespace VexCity.Platform.Ads;
 /// calls by ad-unit id with the events of <see cref="MediationAdEvents"/>, banners and medium
 /// rectangles made by ad-unit id, and the user's consent. One ad per ad unit is kept ready.
 /// </summary>
-public sealed class MediationAdNetwork(AdNetworkSettings settings, AdPresentationSettings presentation, int seed, ConsentService consent)
-    : SimulatedAdNetwork(settings, presentation, seed)
+public sealed class MediationAdNetwork(AdNetworkSettings settings, AdPresentationSettings presentation, int randomSeed, ConsentService consent)
+    : SimulatedAdNetwork(settings, presentation, randomSeed)
 {
     private readonly Dictionary<(AdFormat, string), bool> ready = [];
     private readonly HashSet<(AdFormat, string)> loading = [];

@@ -14,11 +14,11 @@ public abstract class SimulatedAdNetwork
     private readonly Random fill;
     private readonly List<AdLoadRequest> requests = [];
 
-    protected SimulatedAdNetwork(AdNetworkSettings settings, AdPresentationSettings presentation, int seed)
+    protected SimulatedAdNetwork(AdNetworkSettings settings, AdPresentationSettings presentation, int randomSeed)
     {
         Settings = settings;
         Presentation = presentation;
-        fill = new Random(seed);
+        fill = new Random(randomSeed);
     }
 
     public AdNetworkSettings Settings { get; }

@@ -12,7 +12,7 @@ public sealed class CarCatalogueTests
         var cars = CarCatalogue.PlayerCars;
         Assert.True(cars.Count >= 21);
         Assert.Equal(cars.Count, cars.Select(c => c.Name).Distinct().Count());
-        Assert.Equal(cars.Count, cars.Select(c => c.Design.Seed).Distinct().Count());
+        Assert.Equal(cars.Count, cars.Select(c => c.Design.Variant).Distinct().Count());
         Assert.Equal(cars.Count, cars.Select(c => (c.Design.Style, c.Design.BodyColor)).Distinct().Count());
         Assert.Equal(Enum.GetValues<CarStyle>().Order(), cars.Select(c => c.Design.Style).Distinct().Order());
     }

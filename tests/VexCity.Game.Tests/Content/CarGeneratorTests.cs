@@ -15,8 +15,8 @@ public sealed class CarGeneratorTests : IDisposable
 
     public static TheoryData<string> CatalogueCars => [.. CarCatalogue.PlayerCars.Select(c => c.Name)];
 
-    private static CarDesign Design(CarStyle style, int seed = 7) =>
-        new($"Test {style}", style, new Color(0.8f, 0.1f, 0.1f), Color.white, Color.gray, seed);
+    private static CarDesign Design(CarStyle style, int variant = 7) =>
+        new($"Test {style}", style, new Color(0.8f, 0.1f, 0.1f), Color.white, Color.gray, variant);
 
     private static Mesh[] Meshes(GameObject car) =>
         [.. car.GetComponentsInChildren<MeshFilter>(includeInactive: true).Select(f => f.mesh!)];
@@ -165,7 +165,7 @@ public sealed class CarGeneratorTests : IDisposable
     [Fact]
     public void Seeds_vary_the_size_a_little_and_the_style_decides_the_rest()
     {
-        var sizes = Enumerable.Range(0, 20).Select(seed => Design(CarStyle.Sedan, seed).Dimensions).ToArray();
+        var sizes = Enumerable.Range(0, 20).Select(variant => Design(CarStyle.Sedan, variant).Dimensions).ToArray();
         Assert.True(sizes.Select(s => s.Length).Distinct().Count() > 10);
         Assert.All(sizes, s => Assert.InRange(s.Length, 4.6f * 0.97f, 4.6f * 1.03f));
 
