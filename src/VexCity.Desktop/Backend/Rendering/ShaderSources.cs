@@ -122,9 +122,9 @@ internal static class ShaderSources
                 {
                     vec3 toEye = normalize(viewPos - fragPosition);
                     vec3 halfway = normalize(toEye - sunDirection);
-                    float spec = pow(max(dot(n, halfway), 0.0), 60.0);
+                    float highlight = pow(max(dot(n, halfway), 0.0), 60.0);
                     float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
-                    colour += shine * (sunColor * spec * 0.8 + skyColor * fresnel * 0.35);
+                    colour += shine * (sunColor * highlight * 0.8 + skyColor * fresnel * 0.35);
                 }
             }
             colour += emissionColor.rgb;
