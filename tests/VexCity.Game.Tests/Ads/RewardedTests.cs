@@ -32,6 +32,19 @@ public sealed class RewardedTests
         return run;
     }
 
+    /// <summary>Both networks refuse rewarded videos; every switch is on and the loading screen is used.</summary>
+    private static AdsGame RunWithNoRewardedVideo()
+    {
+        var run = Run(s =>
+        {
+            s.MediationNetwork.Rewarded.FillRate = 0;
+            s.DirectNetwork.Rewarded.FillRate = 0;
+        });
+        run.Switches(true);
+        run.Ads.UseAdLoadingScreen = true;
+        return run;
+    }
+
     [Theory]
     [MemberData(nameof(Endings))]
     public void The_reward_action_runs_at_most_once_per_request_whatever_order_the_network_reports_in(bool mediation, Ending ending, int expectedRewards)
@@ -86,13 +99,7 @@ public sealed class RewardedTests
     [Fact]
     public void With_nothing_ready_and_the_fallback_allowed_the_reward_is_paid_once_and_an_interstitial_is_asked_for()
     {
-        using var run = Run(s =>
-        {
-            s.MediationNetwork.Rewarded.FillRate = 0;
-            s.DirectNetwork.Rewarded.FillRate = 0;
-        });
-        run.Switches(true);
-        run.Ads.UseAdLoadingScreen = true;
+        using var run = RunWithNoRewardedVideo();
         var rewards = 0;
         run.Ads.ShowRewardedWithLoading(() => rewards++, true);
         run.StepSeconds(3.2);
@@ -109,13 +116,7 @@ public sealed class RewardedTests
     [Fact]
     public void With_nothing_ready_and_no_fallback_nothing_is_shown_no_reward_is_given_and_the_loading_screen_closes()
     {
-        using var run = Run(s =>
-        {
-            s.MediationNetwork.Rewarded.FillRate = 0;
-            s.DirectNetwork.Rewarded.FillRate = 0;
-        });
-        run.Switches(true);
-        run.Ads.UseAdLoadingScreen = true;
+        using var run = RunWithNoRewardedVideo();
         var rewards = 0;
         run.Ads.ShowRewardedWithLoading(() => rewards++, false);
         run.StepSeconds(7);
