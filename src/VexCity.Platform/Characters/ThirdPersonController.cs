@@ -237,10 +237,8 @@ public sealed class ThirdPersonController : Behaviour
     private void Finish(Vector3 next)
     {
         jumpQueued = false;
+        // Setting the velocity every step also keeps the body awake while it is controlled.
         body!.velocity = next;
-        // The player's body never dozes off while controlled: a body that slept standing would stay
-        // asleep where it is put when the controller lets go (a cut-scene moving it into the air).
-        body.WakeUp();
     }
 
     /// <summary>

@@ -459,7 +459,6 @@ public sealed class CarController : Behaviour
         {
             body.velocity = Vector3.Zero;
             body.angularVelocity = Vector3.Zero;
-            body.WakeUp();
         }
         foreach (var w in allWheels)
         {
