@@ -43,7 +43,6 @@ public static class EngineSoundClip
         var rasp = new float[(int)MathF.Ceiling(period) + 1];
         var random = new Random(baseHz * 7919);
         for (var i = 0; i < rasp.Length; i++) rasp[i] = (float)(random.NextDouble() * 2 - 1);
-        var peak = 0f;
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (float)SampleRate;
@@ -55,10 +54,7 @@ public static class EngineSoundClip
             var pulse = MathF.Exp(-inCycle * 6f);
             var noise = rasp[(int)(i % period)] * pulse * roughness;
             samples[i] = tone * (0.55f + 0.45f * pulse) + noise;
-            peak = MathF.Max(peak, MathF.Abs(samples[i]));
         }
-        var gain = peak > 0f ? 0.8f / peak : 1f;
-        for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
-        return samples;
+        return SoundSynth.Normalize(samples, 0.8f);
     }
 }
