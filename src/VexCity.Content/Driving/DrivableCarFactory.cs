@@ -1,6 +1,7 @@
 using System.Numerics;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
+using VexCity.Platform;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Content.Driving;
@@ -14,7 +15,7 @@ namespace VexCity.Content.Driving;
 public static class DrivableCarFactory
 {
     /// <summary>The layer of the car the player drives.</summary>
-    public const int PlayerLayer = 8;
+    public const int PlayerLayer = GameLayers.Player;
 
     /// <summary>Spring travel of every wheel, in metres.</summary>
     public const float SuspensionTravel = 0.3f;

@@ -14,7 +14,7 @@ public sealed class AdTimerController_VexPro : Behaviour
     public const float BuiltInDelaySeconds = 30f;
     public const int CountDownSeconds = 5;
 
-    private static readonly RunLocal<AdTimerController_VexPro> current = new();
+    private static readonly HostSlot<AdTimerController_VexPro> current = new();
 
     public static AdTimerController_VexPro? Instance
     {

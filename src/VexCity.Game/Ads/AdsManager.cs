@@ -40,8 +40,8 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>The placement name every mediation show and banner carries.</summary>
     public const string MaxPlacement = "\uFFFDplacement\uFFFD";
 
-    private static readonly RunLocal<AdsManager> instance = new();
-    private static readonly RunLocal<Action> notifyReward = new();
+    private static readonly HostSlot<AdsManager> instance = new();
+    private static readonly HostSlot<Action> notifyReward = new();
 
     /// <summary>The live ad manager, or null when there is none this run.</summary>
     public static AdsManager? Instance

@@ -10,7 +10,7 @@ public sealed class AnalyticsEventOverlay : Behaviour
 {
     public const KeyCode ToggleKey = KeyCode.F3;
 
-    private static readonly RunLocal<AnalyticsEventOverlay> current = new();
+    private static readonly HostSlot<AnalyticsEventOverlay> current = new();
 
     public static AnalyticsEventOverlay? Instance
     {

@@ -7,7 +7,7 @@ namespace VexCity.Game.Analytics;
 /// <summary>The analytics logger every part of the game calls through <see cref="instance"/>; an event's whole meaning is in its name.</summary>
 public sealed class FireBase_Event : Behaviour
 {
-    private static readonly RunLocal<FireBase_Event> current = new();
+    private static readonly HostSlot<FireBase_Event> current = new();
 
     /// <summary>The live logger, or null; callers skip their event when it is.</summary>
     public static FireBase_Event? instance

@@ -15,7 +15,7 @@ public sealed class MyFirebase : Behaviour
 {
     public const string NoInternetWarning = "No internet connection. Firebase Remote Config will be skipped.";
 
-    private static readonly RunLocal<MyFirebase> current = new();
+    private static readonly HostSlot<MyFirebase> current = new();
 
     public static MyFirebase? Instance
     {

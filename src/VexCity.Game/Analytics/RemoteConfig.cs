@@ -10,7 +10,7 @@ namespace VexCity.Game.Analytics;
 /// </summary>
 public sealed class RemoteConfig : Behaviour
 {
-    private static readonly RunLocal<RemoteConfig> current = new();
+    private static readonly HostSlot<RemoteConfig> current = new();
 
     public static RemoteConfig? Instance
     {

@@ -13,7 +13,7 @@ namespace VexCity.Platform.Cameras;
 public sealed class MinimapCamera : Behaviour
 {
     /// <summary>The layer only the minimap camera draws (route line, map markers).</summary>
-    public const int MinimapLayer = 11;
+    public const int MinimapLayer = GameLayers.Minimap;
 
     /// <summary>Height of the camera above the player, in metres.</summary>
     public float height = 120f;

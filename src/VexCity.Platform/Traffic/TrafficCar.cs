@@ -41,7 +41,7 @@ public sealed class TrafficCar : Behaviour
     }
 
     /// <summary>The layer of the player's car.</summary>
-    public const int PlayerLayer = 8;
+    public const int PlayerLayer = GameLayers.Player;
 
     public TrafficVehicleKind kind = TrafficVehicleKind.Sedan;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VexCity.Engine;
+using VexCity.Platform;
 
 namespace VexCity.Content;
 
@@ -14,7 +15,7 @@ public static class SandboxScene
     public const string Name = "Sandbox";
 
     /// <summary>The layer the minimap camera alone draws (its marker).</summary>
-    public const int MapLayer = 11;
+    public const int MapLayer = GameLayers.Minimap;
 
     public static void Register(EngineHost host) => host.Scenes.Register(Name, Build);
 
