@@ -3,6 +3,7 @@ using VexCity.Content.Vehicles;
 using VexCity.Engine;
 using VexCity.Platform.Cameras;
 using VexCity.Platform.Characters;
+using VexCity.Platform.Controls;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Content.Driving;
@@ -24,6 +25,9 @@ public sealed class TestTrackPlayer : Behaviour
     public CarCamera? carCamera;
     public WaypointDriver? demoDriver;
 
+    /// <summary>The keys, read through the controls table with the showcase's extras live.</summary>
+    public DriverInput? controls;
+
     /// <summary>The car on the track now.</summary>
     public CarController? car;
 
@@ -42,15 +46,16 @@ public sealed class TestTrackPlayer : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.E)) ToggleSeat();
-        if (Input.GetKeyDown(KeyCode.C) && IsDriving) carCamera?.ChangeCamera();
-        if (Input.GetKeyDown(KeyCode.P)) NextBehaviour();
-        if (Input.GetKeyDown(KeyCode.L) && IsDriving) ToggleDemoLap();
-        if (Input.GetKeyDown(KeyCode.LeftBracket)) SwapCar(carIndex - 1);
-        if (Input.GetKeyDown(KeyCode.RightBracket)) SwapCar(carIndex + 1);
-        if (Input.GetKeyDown(KeyCode.R) && IsDriving) car?.ResetToLastSafeSpot();
-        for (var digit = 0; digit <= 9; digit++)
-            if (Input.GetKeyDown(KeyCode.Alpha0 + digit)) SwapCar(digit == 0 ? 9 : digit - 1);
+        if (controls is not { } keys) return;
+        if (keys.Pressed(ControlAction.EnterExit)) ToggleSeat();
+        if (keys.Pressed(ControlAction.ChangeCamera) && IsDriving) carCamera?.ChangeCamera();
+        if (keys.Pressed(ControlAction.NextBehaviour)) NextBehaviour();
+        if (keys.Pressed(ControlAction.DemoLap) && IsDriving) ToggleDemoLap();
+        if (keys.Pressed(ControlAction.PreviousCar)) SwapCar(carIndex - 1);
+        if (keys.Pressed(ControlAction.NextCar)) SwapCar(carIndex + 1);
+        if (keys.Pressed(ControlAction.ResetCar) && IsDriving) car?.ResetToLastSafeSpot();
+        for (var i = 0; i < 10; i++)
+            if (keys.Pressed(ControlAction.ChooseCar1 + i)) SwapCar(i);
     }
 
     /// <summary>In when standing near the car, out beside its driver's door when in it.</summary>

@@ -4,6 +4,7 @@ using VexCity.Content.Driving;
 using VexCity.Engine;
 using VexCity.Platform.Cameras;
 using VexCity.Platform.Characters;
+using VexCity.Platform.Controls;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Content;
@@ -54,7 +55,10 @@ public static class TestTrackScene
         demo.waypoints = [.. TestTrackLayout.LapWaypoints];
         demo.enabled = false;
         player.demoDriver = demo;
-        playerObject.AddComponent<CarKeyboardInput>();
+        var controls = playerObject.AddComponent<DriverInput>();
+        controls.walker = player.walker;
+        controls.extraContexts = ControlContext.Showcase;
+        player.controls = controls;
         player.SwapCar(0);
 
         // The character waits beside the driver's door, facing along the car.

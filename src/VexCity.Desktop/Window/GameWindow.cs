@@ -93,7 +93,6 @@ internal sealed class GameWindow
         while (true)
         {
             var elapsed = session.Clock.Now - loopStart;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
             ApplyWindowWishes();
             WatchFocus();
             var width = Raylib.GetScreenWidth();
@@ -111,6 +110,7 @@ internal sealed class GameWindow
                 var logicStart = session.Clock.Now;
                 host.Frame();
                 logicSeconds = session.Clock.Now - logicStart;
+                if (host.Input.GetActionDown(ControlAction.Fullscreen)) Screen.fullScreen = !Screen.fullScreen;
                 logicFrames++;
                 audio.Update(host);
             }

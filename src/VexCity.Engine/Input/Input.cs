@@ -14,6 +14,15 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => Current.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => Current.GetKeyUp(key);
     public static bool anyKey => Current.AnyKey;
+
+    /// <summary>An action of the controls table is held (keys, gamepad buttons or its axis), whatever the context.</summary>
+    public static bool GetAction(ControlAction action) => Current.GetAction(action);
+
+    /// <summary>An action of the controls table went down this frame.</summary>
+    public static bool GetActionDown(ControlAction action) => Current.GetActionDown(action);
+
+    /// <summary>How far an action is pushed, 0..1.</summary>
+    public static float GetActionValue(ControlAction action) => Current.GetActionValue(action);
     public static bool anyKeyDown => Current.AnyKeyDown;
 
     /// <summary>Characters typed this frame; "\b" for a backspace and "\n" for enter where the keyboard typed them.</summary>

@@ -17,6 +17,9 @@ public sealed class InputSystem
     /// <summary>How fast the emulated device tilts towards the keys or stick, in units a second.</summary>
     public const float TiltRate = 2.5f;
 
+    /// <summary>An analogue action (a trigger, a stick pushed one way) counts as held beyond this.</summary>
+    public const float AxisHeldThreshold = 0.5f;
+
     private const float MouseAxisPerPixel = 0.1f;
     private const float ScrollAxisPerNotch = 0.1f;
     private const float RightStickAsMousePerSecond = 9f;
@@ -102,6 +105,10 @@ public sealed class InputSystem
     private Vector2 rightStick;
     private float leftTrigger;
     private float rightTrigger;
+    private Vector2 previousLeftStick;
+    private Vector2 previousRightStick;
+    private float previousLeftTrigger;
+    private float previousRightTrigger;
 
     public bool GetKey(KeyCode key) => keys.Held(key);
     public bool GetKeyDown(KeyCode key) => keys.Down(key);
@@ -164,6 +171,7 @@ public sealed class InputSystem
 
         previousButtons = GamepadButtonsHeld;
         GamepadButtonsHeld = rawButtons;
+        (previousLeftStick, previousRightStick, previousLeftTrigger, previousRightTrigger) = (leftStick, rightStick, leftTrigger, rightTrigger);
         leftStick = rawLeftStick;
         rightStick = rawRightStick;
         leftTrigger = rawLeftTrigger;
@@ -175,6 +183,66 @@ public sealed class InputSystem
         Tilt = Mathf.MoveTowards(Tilt, GetAxisRaw("Horizontal"), TiltRate * dt);
         // The device's gravity vector: flat on its back at rest, rolling sideways with the tilt.
         Acceleration = new Vector3(Tilt, 0, -MathF.Sqrt(MathF.Max(0, 1 - Tilt * Tilt)));
+    }
+
+    // ---- Actions of the controls table ----
+
+    /// <summary>Held this frame: one of its keys or buttons, or its axis pushed past <see cref="AxisHeldThreshold"/>.</summary>
+    public bool GetAction(ControlAction action)
+    {
+        var binding = ControlsTable.For(action);
+        foreach (var key in binding.Keys)
+            if (keys.Held(key)) return true;
+        if ((GamepadButtonsHeld & binding.Buttons) != 0) return true;
+        return binding.Axis is { } axis && AxisToward(axis, binding.AxisDirection, previous: false) > AxisHeldThreshold;
+    }
+
+    /// <summary>Went down this frame: a key or button pressed, or its axis pushed past the threshold.</summary>
+    public bool GetActionDown(ControlAction action)
+    {
+        var binding = ControlsTable.For(action);
+        foreach (var key in binding.Keys)
+            if (keys.Down(key)) return true;
+        if ((GamepadButtonsHeld & binding.Buttons & ~previousButtons) != 0) return true;
+        return binding.Axis is { } axis
+            && AxisToward(axis, binding.AxisDirection, previous: false) > AxisHeldThreshold
+            && AxisToward(axis, binding.AxisDirection, previous: true) <= AxisHeldThreshold;
+    }
+
+    /// <summary>How far the action is pushed, 0..1: 1 for a key or button, the axis's own value otherwise.</summary>
+    public float GetActionValue(ControlAction action)
+    {
+        var binding = ControlsTable.For(action);
+        foreach (var key in binding.Keys)
+            if (keys.Held(key)) return 1f;
+        if ((GamepadButtonsHeld & binding.Buttons) != 0) return 1f;
+        return binding.Axis is { } axis ? AxisToward(axis, binding.AxisDirection, previous: false) : 0f;
+    }
+
+    private bool AnyKeyHeld(ControlAction action)
+    {
+        foreach (var key in ControlsTable.For(action).Keys)
+            if (keys.Held(key)) return true;
+        return false;
+    }
+
+    /// <summary>An axis read in one direction, 0..1; sticks past their dead zone.</summary>
+    private float AxisToward(GamepadAxis axis, float direction, bool previous)
+    {
+        var (left, right, lt, rt) = previous
+            ? (previousLeftStick, previousRightStick, previousLeftTrigger, previousRightTrigger)
+            : (leftStick, rightStick, leftTrigger, rightTrigger);
+        var value = axis switch
+        {
+            GamepadAxis.LeftX => DeadZoned(left).X,
+            GamepadAxis.LeftY => DeadZoned(left).Y,
+            GamepadAxis.RightX => DeadZoned(right).X,
+            GamepadAxis.RightY => DeadZoned(right).Y,
+            GamepadAxis.LeftTrigger => lt,
+            GamepadAxis.RightTrigger => rt,
+            _ => 0f,
+        };
+        return Mathf.Clamp01(value * direction);
     }
 
     // ---- The one finger ----
@@ -191,9 +259,10 @@ public sealed class InputSystem
         return new Touch(0, MousePosition, phase == TouchPhase.Began ? Vector2.Zero : MouseDelta, Time.unscaledDeltaTime, phase);
     }
 
-    private float HorizontalKeys() => Keys(KeyCode.D, KeyCode.RightArrow) - Keys(KeyCode.A, KeyCode.LeftArrow);
-    private float VerticalKeys() => Keys(KeyCode.W, KeyCode.UpArrow) - Keys(KeyCode.S, KeyCode.DownArrow);
-    private float Keys(KeyCode a, KeyCode b) => keys.Held(a) || keys.Held(b) ? 1 : 0;
+    // The axes follow the walking keys of the controls table.
+    private float HorizontalKeys() => Keys(ControlAction.MoveRight) - Keys(ControlAction.MoveLeft);
+    private float VerticalKeys() => Keys(ControlAction.MoveForward) - Keys(ControlAction.MoveBack);
+    private float Keys(ControlAction action) => AnyKeyHeld(action) ? 1 : 0;
 
     private static float Combine(float keys, float stick) => Mathf.Clamp(MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys, -1, 1);
 

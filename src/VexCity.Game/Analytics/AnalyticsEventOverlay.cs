@@ -8,8 +8,6 @@ namespace VexCity.Game.Analytics;
 /// <summary>The developer's on-screen list of the latest analytics events, switched on and off with a key (F3).</summary>
 public sealed class AnalyticsEventOverlay : Behaviour
 {
-    public const KeyCode ToggleKey = KeyCode.F3;
-
     private static readonly HostSlot<AnalyticsEventOverlay> current = new();
 
     public static AnalyticsEventOverlay? Instance
@@ -53,7 +51,7 @@ public sealed class AnalyticsEventOverlay : Behaviour
     protected override void Update()
     {
         // Only the run's own list answers the key, so a second ads object cannot toggle it back.
-        if (Instance == this && Input.GetKeyDown(ToggleKey)) Toggle();
+        if (Instance == this && Input.GetActionDown(ControlAction.ShowAnalytics)) Toggle();
         Refresh();
     }
 

@@ -39,19 +39,22 @@ public sealed class ThirdPersonController : Behaviour
     public Transform? cameraTransform;
 
     /// <summary>
-    /// Movement from the on-screen joystick, added to the keys (x right, y forward, each −1..1): a
-    /// part push walks that share of full speed, a push almost to the rim runs.
+    /// Movement from the on-screen joystick (x right, y forward, each −1..1): a part push walks that
+    /// share of full speed, a push almost to the rim runs.
     /// </summary>
     public Vector2 moveInput;
 
-    /// <summary>Run instead of walk (keys: Shift; the joystick runs when pushed far).</summary>
+    /// <summary>
+    /// Movement from the keys or the gamepad stick, written by the driver input and added to
+    /// <see cref="moveInput"/>: it walks at any push and runs only with <see cref="runInput"/>.
+    /// </summary>
+    public Vector2 keyInput;
+
+    /// <summary>Run instead of walk (the run key or button; the joystick runs when pushed far).</summary>
     public bool runInput;
 
-    /// <summary>Set to jump (the jump button); cleared when read.</summary>
+    /// <summary>Set to jump (the jump key or button); cleared when read.</summary>
     public bool jumpInput;
-
-    /// <summary>Reads the keyboard as well as <see cref="moveInput"/>.</summary>
-    public bool useKeyboard = true;
 
     /// <summary>While false the character stands still (in a car, in a cut-scene).</summary>
     public bool canMove = true;
@@ -108,8 +111,7 @@ public sealed class ThirdPersonController : Behaviour
     {
         var input = canMove ? ReadInput() : Vector2.Zero;
         var pushedFar = moveInput.Length() > RunPush;
-        var run = runInput || pushedFar
-            || (useKeyboard && (Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift)));
+        var run = runInput || pushedFar;
         var forward = ViewForward();
         var right = new Vector3(forward.Z, 0f, -forward.X);
         var move = right * input.X + forward * input.Y;
@@ -117,7 +119,7 @@ public sealed class ThirdPersonController : Behaviour
         wantedVelocity = move * (run ? runSpeed : walkSpeed);
         if (move.LengthSquared() > 0.01f)
             transform.rotation = Mathf.RotateTowards(transform.rotation, Mathf.LookRotation(move), turnSpeed * Time.deltaTime);
-        if (canMove && (jumpInput || (useKeyboard && Input.GetKeyDown(KeyCode.Space)))) jumpQueued = true;
+        if (canMove && jumpInput) jumpQueued = true;
         jumpInput = false;
 
         if (animator is not null)
@@ -145,12 +147,7 @@ public sealed class ThirdPersonController : Behaviour
 
     private Vector2 ReadInput()
     {
-        var v = moveInput;
-        if (useKeyboard)
-        {
-            v.X += Input.GetAxisRaw("Horizontal");
-            v.Y += Input.GetAxisRaw("Vertical");
-        }
+        var v = moveInput + keyInput;
         return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VexCity.Engine;
 using VexCity.Platform.Characters;
+using VexCity.Platform.Controls;
 
 namespace VexCity.Game.Tests.Characters;
 
@@ -51,7 +52,8 @@ internal static class WalkScene
             model.transform.SetParent(g.transform, worldPositionStays: false);
             model.AddComponent<Animator>();
             var walker = g.AddComponent<ThirdPersonController>();
-            walker.useKeyboard = keyboard;
+            // The keys reach a walker through the scene's driver input, as in the game.
+            if (keyboard) new GameObject("Controls").AddComponent<DriverInput>().walker = walker;
             return walker;
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using VexCity.Content.Driving;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
+using VexCity.Platform.Controls;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Game.Tests.Vehicles;
@@ -66,7 +67,7 @@ public sealed class DrivableCarTests : IDisposable
     public void The_keyboard_drives_the_player_car_unless_a_script_does(bool external, float expectedThrottle)
     {
         var car = DrivableCarFactory.Build(0).GetComponent<CarController>()!;
-        new GameObject("Keys").AddComponent<CarKeyboardInput>();
+        new GameObject("Keys").AddComponent<DriverInput>();
         VehicleRegistry.RegisterPlayerVehicle(car);
         car.externalController = external;
         game.Host.Input.SetKey(KeyCode.W, true);
