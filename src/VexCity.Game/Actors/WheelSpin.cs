@@ -1,0 +1,15 @@
+using System.Numerics;
+using VexCity.Engine;
+using VexCity.Game.Gameplay;
+
+namespace VexCity.Game.Actors;
+
+/// <summary>Spins its object about its own x axis.</summary>
+public sealed class WheelSpin : Behaviour
+{
+    /// <summary>Degrees per second.</summary>
+    public float SpinSpeed = 200f;
+
+    protected override void Update() =>
+        transform.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, SpinSpeed * Time.deltaTime * Mathf.Deg2Rad);
+}

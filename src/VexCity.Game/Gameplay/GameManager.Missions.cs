@@ -1,0 +1,221 @@
+using VexCity.Engine;
+using VexCity.Game.Analytics;
+
+namespace VexCity.Game.Gameplay;
+
+/// <summary>The game manager's side of the missions: the offered mission, its start, and the way back to free play.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>How many checkpoint levels a free-play checkpoint mission draws from.</summary>
+    public const int CheckPointMissionLevels = 10;
+
+    /// <summary>The mission the call offers: 0 checkpoints, 1 parking, 2 mega-ramp; any other leaves nothing to start.</summary>
+    public void AssignMission(int MissionID)
+    {
+        MissionIndexToPlay = MissionID;
+        CurrentMissionType = (MissionType)MissionID;
+        MissionToPlay = MissionID switch
+        {
+            0 => StartCheckPointMissionAfterObj,
+            1 => MissionController.instance is { } parking ? parking.StartParking : null,
+            2 => MissionController.instance is { } ramps ? ramps.StartMegaRamp : null,
+            _ => null,
+        };
+    }
+
+    public void Acceptmission()
+    {
+        Time.timeScale = 1f;
+        var ui = UIManager_Pro.Instance;
+        ui?.mobilePanel.Switch(false);
+        var objective = MissionIndexToPlay >= 0 && MissionIndexToPlay < MissionObjectiveTxt.Length ? MissionObjectiveTxt[MissionIndexToPlay] : "";
+        ui?.ShowObjectivePanel(objective, false);
+        LogEvent(AnalyticsEventNames.AcceptedMissionCall(CurrentMissionType.ToString()));
+    }
+
+    public void calldecline()
+    {
+        Time.timeScale = 1f;
+        Decline();
+        showinterstitial();
+        LogEvent(AnalyticsEventNames.DeclinedMissionCall(CurrentMissionType.ToString()));
+    }
+
+    public void Decline()
+    {
+        var ui = UIManager_Pro.Instance;
+        ui?.mobilePanel.Switch(false);
+        ui?.RCC_ControlsPanel.Switch(true);
+        if (CurrentCar?.Body is { } body) body.isKinematic = false;
+        OfferLoading.instance?.Back();
+        Time.timeScale = 1f;
+    }
+
+    /// <summary>The objective panel's start-mission button.</summary>
+    public void StartMissionAfterObj()
+    {
+        MissionToPlay?.Invoke();
+        if (IsAlive(SoundManager.Instance)) SoundManager.Instance!.PlayButtonClickSFX();
+        UIManager_Pro.Instance?.BasePanel.Switch(true);
+        if (IsAlive(handler)) handler!.ShowTopBannerWithMediation();
+    }
+
+    /// <summary>Starts a checkpoint mission on one of the first ten checkpoint levels, drawn at random.</summary>
+    public void StartCheckPointMissionAfterObj()
+    {
+        var levels = MissionManager.Instance?.CheckPointLevels;
+        if (OfferLoading.instance is { } offers) offers.AdTimerIsRuning = false;
+        if (levels is null || levels.Count == 0)
+        {
+            Log.Warning("There are no checkpoint levels to start.");
+            return;
+        }
+        num = GameRandom.Range(0, Math.Min(CheckPointMissionLevels, levels.Count));
+        Log.Info("the current mission is " + num.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var level = levels[num];
+        MissionManager.Instance!.currentLevelClass = level;
+        level.MainLevelObj.Switch(true);
+        if (CurrentPlayer is not null && level.PlayerPos is not null)
+            CurrentPlayer.transform.SetPositionAndRotation(level.PlayerPos.position, level.PlayerPos.rotation);
+        if (DataHolder.Instance is { } store) store.CurrentModeType = DataHolder.ModeTypes.CheckPoint;
+        Log.Info("the current mode type" + nameof(DataHolder.ModeTypes.CheckPoint));
+
+        var ui = UIManager_Pro.Instance;
+        AllDummyCars.Switch(false);
+        ui?.Checkpointimage.Switch(true);
+        if (ui?.totalcheckpoint is { } total) total.text = level.CheckpointArray.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ui?.LoadingPanel.Switch(true);
+        ui?.ObjectivePanel.Switch(false);
+        if (MissionController.instance is { } missions) missions.IsMission = true;
+        ui?.Particles.Switch(false);
+        ui?.GetOutOfCar.Switch(false);
+        CarSwapBtn.Switch(false);
+        ui?.RCC_ControlsPanel.Switch(true);
+        if (CurrentCar?.Body is { } body) body.isKinematic = true;
+        Time.timeScale = 1f;
+        StartMapLine();
+        Mapline.Switch(true);
+        Invoke(nameof(kinematicDelay), 0.5f);
+        Invoke(nameof(LoadingDelay), 0.7f);
+        Invoke(nameof(MissionStart), 5f);
+        ui?.Anim321.Switch(true);
+        if (ui?.CarConButtons is { } buttons) buttons.alpha = 0f;
+        FireBase_Event.instance?.MissionOrLevelStartedEventLog(nameof(MissionType.CheckPoint), num);
+    }
+
+    public void kinematicDelay()
+    {
+        if (CurrentPlayer?.GetComponent<Rigidbody>() is { } body) body.isKinematic = false;
+    }
+
+    public void LoadingDelay() => UIManager_Pro.Instance?.LoadingPanel.Switch(false);
+
+    public void MissionStart()
+    {
+        var ui = UIManager_Pro.Instance;
+        ui?.Anim321.Switch(false);
+        showinterstitial();
+        if (CurrentCar is { } car) car.useFuelConsumption = false;
+        ui?.TimerImage.Switch(true);
+        ui?.timerText.Switch(true);
+        if (ui is not null)
+        {
+            ui.GameGoing = true;
+            if (ui.CarConButtons is { } buttons) buttons.alpha = 1f;
+            if (ui.BaseBtns is { } baseButtons) baseButtons.alpha = 1f;
+            if (ui.BasePanel?.GetComponent<Image>() is { } background) background.enabled = false;
+        }
+        Invoke(nameof(TurnOffTimer), 5f);
+    }
+
+    /// <summary>The continue button of both level-end screens: every mission object back at rest, a full tank, free play again.</summary>
+    public void Continuebutton()
+    {
+        var ui = UIManager_Pro.Instance;
+        var missions = MissionController.instance;
+        Time.timeScale = 1f;
+        if (ui is not null) ui.TotalTime = UIManager_Pro.MissionSeconds;
+        ui?.CompletePanel.Switch(false);
+        ui?.Confetti2d.Switch(false);
+        ui?.FailPanel.Switch(false);
+        ui?.RCC_ControlsPanel.Switch(true);
+        Platform.Controls.DriverInput.Instance?.CloseAllMenus();
+
+        if (Mapline?.GetComponent<MapLine>() is { } line) line.enabled = false;
+        Mapline.Switch(false);
+        if (TriggerHandler.Instance is { } trigger) trigger.checkpointnum = 0;
+
+        CurrentPlayer.Switch(true);
+        ui?.TimerImage.Switch(false);
+        ui?.LoadingPanel.Switch(true);
+        AllDummyCars.Switch(true);
+        ui?.Particles.Switch(true);
+        var car = CurrentCar;
+        if (car is not null) car.useFuelConsumption = true;
+
+        if (missions is { NewMissions: true })
+        {
+            if (!missions.IsParking && missions.RespawnPoints.Count > 1 && CurrentPlayer is not null)
+                CurrentPlayer.transform.SetPositionAndRotation(missions.RespawnPoints[1].position, missions.RespawnPoints[1].rotation);
+            missions.IsParking = false;
+            missions.NewMissions = false;
+        }
+        else if (MissionManager.Instance?.currentLevelClass is { } level)
+        {
+            foreach (var checkpoint in level.CheckpointArray) checkpoint.Switch(false);
+            if (level.CheckpointArray.Count > 0) level.CheckpointArray[0].Switch(true);
+            if (MissionManager.Instance.CheckPointLevels.Count > num) MissionManager.Instance.CheckPointLevels[num].MainLevelObj.Switch(false);
+            if (ui?.collectingCheckpoint is { } collected) collected.text = "0";
+        }
+
+        if (car is not null)
+        {
+            car.fuelTank = car.fuelTankCapacity;
+            if (ui?.FuelFillImage is { } gauge) gauge.fillAmount = 1f;
+            ui?.FUELPANEL.Switch(false);
+            Time.timeScale = 1f;
+        }
+
+        if (missions is not null)
+        {
+            for (var i = 0; i < missions.MegaRampMissions.Count; i++)
+            {
+                missions.MegaRampMissions[i].Switch(false);
+                if (i < missions.ParkingMissions.Count) missions.ParkingMissions[i].Switch(false);
+            }
+        }
+
+        Invoke(nameof(ADWAIT), 2f);
+        Invoke(nameof(LOADINGOFF), 2f);
+        if (ui?.HealthFiller is { } health) health.fillAmount = 1f;
+        ui?.CarRepairPanel.Switch(false);
+        ui?.Checkpointimage.Switch(false);
+        ui?.WastedPanel.Switch(false);
+        ui?.GetOutOfCar.Switch(true);
+        OfferLoading.instance?.Back();
+        if (missions is not null)
+        {
+            missions.IsMission = false;
+            missions.NewMissions = false;
+        }
+        if (ui is not null) ui.GameGoing = false;
+        if (car?.Body is { } body) body.isKinematic = false;
+        if (IsAlive(handler))
+        {
+            handler!.ShowTopBannerWithMediation();
+            LogEvent(AnalyticsEventNames.ContinueAfter(CurrentMissionType.ToString()));
+        }
+    }
+
+    public void ADWAIT()
+    {
+        Time.timeScale = 1f;
+        showinterstitial();
+    }
+
+    public void LOADINGOFF()
+    {
+        Time.timeScale = 1f;
+        UIManager_Pro.Instance?.LoadingPanel.Switch(false);
+    }
+}
