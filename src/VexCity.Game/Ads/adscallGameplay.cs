@@ -1,11 +1,12 @@
 using VexCity.Engine;
+using VexCity.Game.Gameplay;
 
 namespace VexCity.Game.Ads;
 
-/// <summary>Sits on a gameplay screen: the medium rectangle while it is open, the top banners when it closes, through the ad manager when there is one.</summary>
+/// <summary>Sits on a gameplay screen: the medium rectangle while it is open, the top banners when it closes, through the game manager.</summary>
 public sealed class adscallGameplay : Behaviour
 {
-    protected override void OnEnable() => AdsManager.Instance?.ShowMediumRect();
+    protected override void OnEnable() => GameManager.Instance?.showMedBanner();
 
-    protected override void OnDisable() => AdsManager.Instance?.ShowTopBannerWithMediation();
+    protected override void OnDisable() => GameManager.Instance?.hideMedBanner();
 }

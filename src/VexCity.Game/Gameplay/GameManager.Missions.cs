@@ -139,7 +139,6 @@ public sealed partial class GameManager
         ui?.Confetti2d.Switch(false);
         ui?.FailPanel.Switch(false);
         ui?.RCC_ControlsPanel.Switch(true);
-        Platform.Controls.DriverInput.Instance?.CloseAllMenus();
 
         if (Mapline?.GetComponent<MapLine>() is { } line) line.enabled = false;
         Mapline.Switch(false);

@@ -3,7 +3,6 @@ using System.Numerics;
 using VexCity.Engine;
 using VexCity.Game.Ads;
 using VexCity.Game.Analytics;
-using VexCity.Platform.Controls;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Game.Gameplay;
@@ -217,8 +216,6 @@ public sealed partial class GameManager : Behaviour
         var ui = UIManager_Pro.Instance;
         ui?.UI_Main_Obj.Switch(false);
         ui?.CutSceneCanvas.Switch(true);
-        // Keys rest while the camera flies; only the cut-scene's own button takes a press.
-        DriverInput.Instance?.OpenMenu();
         yield return new WaitForSeconds(cutScene.duration);
         OnCutSceneComplete(cutScene, after);
     }
@@ -229,7 +226,6 @@ public sealed partial class GameManager : Behaviour
         var ui = UIManager_Pro.Instance;
         ui?.CutSceneCanvas.Switch(false);
         ui?.UI_Main_Obj.Switch(true);
-        DriverInput.Instance?.CloseMenu();
         CutScene.Stop();
         CutScene.gameObject.Switch(false);
         if (CutScene == InitialCutScene) openingCutScenePlaying = false;

@@ -1,5 +1,4 @@
 using VexCity.Engine;
-using VexCity.Platform.Controls;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Game.Gameplay;
@@ -36,7 +35,6 @@ public sealed partial class UIManager_Pro
         Victory.Switch(false);
         Time.timeScale = 0f;
         CompletePanel.Switch(true);
-        DriverInput.Instance?.OpenMenu();
         SetAlpha(CarConButtons, 1f);
         SetBaseBackground(false);
         SetAlpha(BaseBtns, 1f);
@@ -102,7 +100,6 @@ public sealed partial class UIManager_Pro
         Time.timeScale = 0f;
         DataHolder.Instance?.SaveGame();
         FailPanel.Switch(true);
-        DriverInput.Instance?.OpenMenu();
         ShowMediumRect();
         if (GameManager.Instance?.CurrentPlayer?.GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
     }

@@ -1,5 +1,4 @@
 using VexCity.Engine;
-using VexCity.Platform.Controls;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Game.Gameplay;
@@ -22,7 +21,6 @@ public sealed partial class UIManager_Pro
         {
             paused = true;
             timerRanBeforePause = GameGoing;
-            DriverInput.Instance?.OpenMenu();
         }
         Time.timeScale = 0f;
         GameGoing = false;
@@ -46,7 +44,6 @@ public sealed partial class UIManager_Pro
         {
             paused = false;
             GameGoing = timerRanBeforePause;
-            DriverInput.Instance?.CloseMenu();
         }
         PlayClick();
         ShowTopBanners();
@@ -120,14 +117,12 @@ public sealed partial class UIManager_Pro
     {
         StopOfferCountdown();
         mobileSelectionPanel.Switch(true);
-        DriverInput.Instance?.OpenMenu();
     }
 
     public void mobilepanelClose()
     {
         Time.timeScale = 1f;
         GameManager.Instance?.showinterstitial();
-        if (mobileSelectionPanel.IsOn()) DriverInput.Instance?.CloseMenu();
         mobileSelectionPanel.Switch(false);
         CarSelectPAnel.Switch(false);
         OfferLoading.instance?.Back();

@@ -122,6 +122,8 @@ public sealed class ThirdPersonController : Behaviour
         if (canMove && jumpInput) jumpQueued = true;
         jumpInput = false;
 
+        // A new body switched on (another character) brings its own animator.
+        if (animator is null || !animator.isActiveAndEnabled) animator = GetComponentInChildren<Animator>();
         if (animator is not null)
         {
             animator.SetFloat("Speed", CurrentSpeed);

@@ -3,9 +3,9 @@ using VexCity.Engine;
 namespace VexCity.Platform.Controls;
 
 /// <summary>
-/// Lets an action of the controls table press an on-screen button: the key clicks the button
-/// exactly as a finger would, only while the button is shown and can be pressed, and only in the
-/// action's live context. Each press reaches one button.
+/// Lets an action of the controls table press an on-screen button: the key clicks the button as a
+/// finger would, only in the action's live context and only while a finger could press it there
+/// (shown, interactable, not faded out and not covered by another screen). Each press reaches one button.
 /// </summary>
 public sealed class KeyButton : Behaviour
 {
@@ -17,16 +17,18 @@ public sealed class KeyButton : Behaviour
 
     protected override void Update()
     {
-        if (button is null || !button.IsInteractable() || !IsOnShownCanvas()) return;
-        if (DriverInput.Instance is not { } input || !input.TryConsume(action)) return;
-        button.onClick.Invoke();
+        if (button is null || DriverInput.Instance is not { } input || !input.Pressed(action)) return;
+        if (!button.IsInteractable() || !Reachable()) return;
+        if (input.TryConsume(action)) button.onClick.Invoke();
     }
 
-    private bool IsOnShownCanvas()
+    /// <summary>The button is what a finger on its centre would touch.</summary>
+    private bool Reachable()
     {
-        // A faded-out group (alpha 0) hides its buttons from the eye; a key must not press them either.
-        for (var t = transform; t is not null; t = t.parent)
-            if (t.gameObject.GetComponent<CanvasGroup>() is { } group && group.alpha <= 0.01f) return false;
-        return true;
+        if (transform is not RectTransform rect) return false;
+        var hit = EngineHost.Current.Ui.Raycast(rect.GetScreenRect().center).gameObject;
+        for (var t = hit?.transform; t is not null; t = t.parent)
+            if (t == transform) return true;
+        return false;
     }
 }
