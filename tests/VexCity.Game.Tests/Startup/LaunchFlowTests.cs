@@ -71,8 +71,14 @@ public sealed class LaunchFlowTests : IDisposable
         CloseFullScreenAd();
         Click("PlayButton");
         Assert.Equal(SceneNames.Gameplay, Scene);
-        Click("BackToMenuButton");
-        Assert.Equal(SceneNames.Menu, Scene);
+        // The way back: after the opening flight and the objective, the pause screen's main-menu button.
+        Assert.True(f.Game.StepUntil(() => f.Game.IsShown("ContinueButtonForObjective"), maxSeconds: 20));
+        CloseFullScreenAd();
+        Click("ContinueButtonForObjective");
+        CloseFullScreenAd();
+        Click("PauseButton");
+        Click("HomeButton");
+        Assert.True(f.Game.StepUntil(() => { CloseFullScreenAd(); return Scene == SceneNames.Menu; }, maxSeconds: 30), $"still in {Scene} at time scale {Time.timeScale}, pause shown {f.Game.IsShown("PausePanel")}, loading {f.Game.IsShown("LoadingPanel")}");
 
         using var second = new ServiceFixture(f.Game.DataPath);
         second.BuildServices();

@@ -1,0 +1,113 @@
+using System.Numerics;
+using VexCity.Content.Screens.Hud;
+using VexCity.Engine;
+using VexCity.Game;
+using VexCity.Game.Gameplay;
+using VexCity.Platform;
+
+namespace VexCity.Content.Scenes;
+
+/// <summary>
+/// The gameplay scene, "Car Driving {Vex} New Env": the city, the character at the spawn plaza, the
+/// player cars parked round it in both their forms, traffic, the cameras with the opening flight,
+/// the minimap, the props, and the game manager, missions and screens that run it all.
+/// </summary>
+public static partial class GameplayScene
+{
+    /// <summary>The objectives of the three missions a call can offer, in mission order.</summary>
+    public static readonly string[] MissionObjectives =
+    [
+        "Drive through every checkpoint ring before the clock runs out.",
+        "Reach the parking bay and stop inside the marked lines without a scratch.",
+        "Take the run-up, hit the mega ramp at full speed and land on the far side.",
+    ];
+
+    public static void Register(EngineHost host) => host.Scenes.Register(SceneNames.Gameplay, Build);
+
+    private static void Build()
+    {
+        Sky();
+        var city = new GameObject("City");
+        var places = GameplayStandInCity.Build(city.transform);
+        var traffic = BuildTraffic(places);
+
+        var game = new GameObject("GameManager").AddComponent<GameManager>();
+        var cameras = BuildCameras();
+        var player = BuildPlayer(cameras.Foot);
+        var cars = BuildCars(places);
+        var minimap = BuildMinimap(cameras);
+
+        var parts = GameplayHud.Build(new GameplayHud.Inputs(cameras.Car, minimap, CarNames()));
+        var missions = new GameObject("Missions");
+        missions.AddComponent<MissionManager>();
+        missions.AddComponent<MissionController>();
+        var offers = missions.AddComponent<OfferLoading>();
+        offers.MissionOffer = parts.Ui!.mobilePanel;
+
+        Wire(game, places, cameras, player, cars, minimap, parts);
+        BuildProps(places);
+        traffic.playerPosition = () => GameManager.Instance?.CurrentPlayer is { } current ? current.transform.position : null;
+    }
+
+    private static void Sky()
+    {
+        RenderSettings.skyTopColor = new Color(0.24f, 0.48f, 0.86f);
+        RenderSettings.skyHorizonColor = new Color(0.78f, 0.87f, 0.96f);
+        RenderSettings.ambientLight = new Color(0.45f, 0.48f, 0.52f);
+        RenderSettings.groundColor = new Color(0.4f, 0.45f, 0.35f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = RenderSettings.skyHorizonColor;
+        RenderSettings.fogStartDistance = 160f;
+        RenderSettings.fogEndDistance = 700f;
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Mathf.Euler(48f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.intensity = 1.1f;
+        RenderSettings.sun = light;
+    }
+
+    private static string[] CarNames() => [.. Vehicles.CarCatalogue.PlayerCars.Select(c => c.Name)];
+
+    /// <summary>An empty marker at a place, for the game manager's spawn places.</summary>
+    private static Transform Spot(string name, Transform parent, (Vector3 Position, float Yaw) place)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.SetPositionAndRotation(place.Position, Mathf.Euler(0f, place.Yaw, 0f));
+        return go.transform;
+    }
+
+    private static void Wire(GameManager game, GameplayPlaces places, CameraRig cameras, GameObject player, CarForms cars, Platform.Cameras.MinimapCamera minimap, GameplayHud.Parts parts)
+    {
+        var spots = new GameObject("Spots").transform;
+        game.InitialCutScene = BuildOpeningFlight(places, cameras);
+        game.CurrentPlayer = player;
+        game.PlayerBasic = player;
+        game.MyCharacter = player;
+        game.PlayerCharacterCam = cameras.Foot.gameObject;
+        game.cam = cameras.Foot.gameObject;
+        game.CurrentPlayerCamera = cameras.Foot.gameObject;
+        game.PlayerCarCam = cameras.Car;
+        game.DummyCarCamera = cameras.Parked;
+        game.CharacterSpawnPosForOpenWorld = Spot("CharacterSpawn", spots, places.SpawnPlaza);
+        game.DummyCarSpawnPosForOpenWorld = Spot("PlayerCarSpawn", spots, places.PlayerCarSpawn);
+        game.SelectedCarpos = game.DummyCarSpawnPosForOpenWorld;
+        game.RespawnPositions = [.. places.RespawnPoints.Select((p, i) => Spot("Respawn" + i, spots, p))];
+        game.MiniMapCamera = minimap.transform;
+        game.PlayerCharacters = BuildCharacterRecords(player);
+        game.PlayersCars = cars.Records;
+        game.AllDummyCars = cars.ParkedRoot;
+        game.Mapline = BuildRouteLine();
+        game.FadeScreen = parts.FadeScreen;
+        game.GearText = parts.GearText;
+        game.CarSwapBtn = parts.SwapButton;
+        game.RampBtnText = parts.RampCount;
+        game.RewardVideobtn = parts.RampVideo;
+        game.newRamp = BuildRampTemplate();
+        game.MissionObjectiveTxt = MissionObjectives;
+        game.LayerToCheckSpawningPlayerCar = GameLayers.Mask(GameLayers.Default) | GameLayers.Mask(GameLayers.Ground)
+            | GameLayers.Mask(GameLayers.Traffic) | GameLayers.Mask(GameLayers.Props);
+        parts.Ui!.NOSBoostBtn = parts.Nitro;
+        if (parts.Nitro is not null) parts.Nitro.Cam = cameras.Car;
+    }
+}
