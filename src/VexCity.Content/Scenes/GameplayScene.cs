@@ -34,6 +34,7 @@ public static partial class GameplayScene
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         var cameras = BuildCameras();
         var player = BuildPlayer(cameras.Foot);
+        player.transform.SetPositionAndRotation(places.SpawnPlaza.Position, Mathf.Euler(0f, places.SpawnPlaza.Yaw, 0f));
         var cars = BuildCars(places);
         var minimap = BuildMinimap(cameras);
 
