@@ -1,5 +1,6 @@
 using System.Numerics;
 using VexCity.Content.Screens.Ads;
+using VexCity.Content.Screens.Analytics;
 using VexCity.Engine;
 using VexCity.Game.Analytics;
 using VexCity.Platform.Ads;

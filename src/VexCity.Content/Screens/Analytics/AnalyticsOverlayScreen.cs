@@ -2,7 +2,7 @@ using VexCity.Engine;
 using VexCity.Game.Analytics;
 using VexCity.Platform.Ads;
 
-namespace VexCity.Content.Screens.Ads;
+namespace VexCity.Content.Screens.Analytics;
 
 /// <summary>The F3 list of recent analytics events: a dark box at the left edge, on top of everything, hidden until asked for; clicks pass through it.</summary>
 public static class AnalyticsOverlayScreen
