@@ -123,7 +123,7 @@ public static class TrafficDemoScene
     private static Transform BuildWalker(Vector3 at)
     {
         var look = CharacterCatalogue.Characters[0].Look;
-        var player = new GameObject("Player") { tag = "Player" };
+        var player = new GameObject("Player") { tag = GameTags.Player };
         player.transform.position = at;
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.radius = 0.3f;
