@@ -1,7 +1,9 @@
 using System.Numerics;
 using VexCity.Content.Characters;
+using VexCity.Content.Catalogues;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
+using VexCity.Game.Core;
 using VexCity.Game;
 using VexCity.Game.Actors;
 using VexCity.Game.Gameplay;

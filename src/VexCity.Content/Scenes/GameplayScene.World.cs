@@ -1,8 +1,12 @@
 using System.Numerics;
 using VexCity.Content.Meshes;
 using VexCity.Content.Vehicles;
+using VexCity.Content.Catalogues;
+using VexCity.Content.Sounds;
+using VexCity.Content.Showcase.TrafficDemo;
 using VexCity.Engine;
-using VexCity.Game;
+using VexCity.Game.Core;
+using VexCity.Game.Audio;
 using VexCity.Game.Actors;
 using VexCity.Platform;
 using VexCity.Platform.Traffic;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VexCity.Content.Screens.Hud;
 using VexCity.Engine;
+using VexCity.Game.Core;
 using VexCity.Game;
 using VexCity.Game.Gameplay;
 using VexCity.Platform;
@@ -67,7 +68,7 @@ public static partial class GameplayScene
         RenderSettings.sun = light;
     }
 
-    private static string[] CarNames() => [.. Vehicles.CarCatalogue.PlayerCars.Select(c => c.Name)];
+    private static string[] CarNames() => [.. Catalogues.CarCatalogue.PlayerCars.Select(c => c.Name)];
 
     /// <summary>An empty marker at a place, for the game manager's spawn places.</summary>
     private static Transform Spot(string name, Transform parent, (Vector3 Position, float Yaw) place)

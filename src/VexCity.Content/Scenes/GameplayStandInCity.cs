@@ -2,6 +2,7 @@ using System.Numerics;
 using VexCity.Content.Meshes;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
+using VexCity.Game.Core;
 using VexCity.Platform;
 
 namespace VexCity.Content.Scenes;

@@ -1,7 +1,8 @@
 using VexCity.Engine;
-using VexCity.Game;
+using VexCity.Game.Audio;
+using VexCity.Game.Core;
 
-namespace VexCity.Content;
+namespace VexCity.Content.Scenes;
 
 /// <summary>
 /// A stand-in for the menu ("Dezu Duz Eroviv"), so the start-up flow has somewhere to go: the title
@@ -9,11 +10,7 @@ namespace VexCity.Content;
 /// </summary>
 public static class MenuPlaceholderScene
 {
-    public static void Register(EngineHost host)
-    {
-        host.Scenes.Register(SceneNames.Menu, BuildMenu);
-        Scenes.GameplayScene.Register(host);
-    }
+    public static void Register(EngineHost host) => host.Scenes.Register(SceneNames.Menu, BuildMenu);
 
     private static void BuildMenu()
     {
@@ -35,17 +32,10 @@ public static class MenuPlaceholderScene
         Ui.Label(screen, "VersionLabel", "v" + Application.version, Place.At(Anchor.TopLeft, 24, -16, 300, 40), 26, TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.5f));
     }
 
-    private static void Go(string scene)
+    /// <summary>Goes to <paramref name="scene"/> with the button click sound.</summary>
+    internal static void Go(string scene)
     {
         if (EngineObject.IsAlive(SoundManager.Instance)) SoundManager.Instance!.PlayButtonClickSFX();
         SceneManager.LoadScene(scene);
-    }
-
-    /// <summary>Runs one action when its scene starts.</summary>
-    private sealed class StartAction : Behaviour
-    {
-        public Action? Run;
-
-        protected override void Start() => Run?.Invoke();
     }
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
-using VexCity.Content.Driving;
+using VexCity.Content.Catalogues;
 using VexCity.Content.Meshes;
 using VexCity.Engine;
+using VexCity.Game.Core;
 using VexCity.Game.Actors;
 using VexCity.Game.Garage;
 using VexCity.Game.Gameplay;

@@ -1,4 +1,6 @@
 using VexCity.Engine;
+using VexCity.Game.Audio;
+using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 
 namespace VexCity.Game.Actors;

@@ -1,4 +1,6 @@
 using VexCity.Engine;
+using VexCity.Game.Audio;
+using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Platform.Controls;
 using VexCity.Platform.Vehicles;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using VexCity.Engine;
+using VexCity.Game.Audio;
+using VexCity.Game.Core;
 using VexCity.Game.Ads;
 using VexCity.Game.Garage;
 using VexCity.Game.Gameplay;

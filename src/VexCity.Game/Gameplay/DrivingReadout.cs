@@ -1,5 +1,7 @@
 using System.Globalization;
 using VexCity.Engine;
+using VexCity.Game.Audio;
+using VexCity.Game.Core;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Game.Gameplay;

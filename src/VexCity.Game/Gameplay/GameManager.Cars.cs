@@ -1,5 +1,7 @@
 using System.Numerics;
 using VexCity.Engine;
+using VexCity.Game.Audio;
+using VexCity.Game.Core;
 using VexCity.Game.Ads;
 using VexCity.Game.Actors;
 using VexCity.Game.Analytics;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using VexCity.Engine;
+using VexCity.Game.Audio;
+using VexCity.Game.Core;
 using VexCity.Game.Ads;
 using VexCity.Game.Analytics;
 using VexCity.Platform.Vehicles;

@@ -1,4 +1,6 @@
 using VexCity.Engine;
+using VexCity.Game.Audio;
+using VexCity.Game.Core;
 
 namespace VexCity.Game.Gameplay;
 

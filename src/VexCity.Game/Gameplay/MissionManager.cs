@@ -1,5 +1,7 @@
 using System.Collections;
 using VexCity.Engine;
+using VexCity.Game.Audio;
+using VexCity.Game.Core;
 
 namespace VexCity.Game.Gameplay;
 

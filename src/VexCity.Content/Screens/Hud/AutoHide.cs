@@ -1,4 +1,5 @@
 using VexCity.Engine;
+using VexCity.Game.Core;
 
 namespace VexCity.Content.Screens.Hud;
 

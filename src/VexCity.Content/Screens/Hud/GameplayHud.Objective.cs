@@ -1,4 +1,6 @@
+using VexCity.Content.Sounds;
 using VexCity.Engine;
+using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Platform.Controls;
 
@@ -17,14 +19,14 @@ public static partial class GameplayHud
         voice.playOnAwake = false;
         voice.volume = 0.6f;
 
-        var card = ScreenKit.Card(root, "ObjectiveCard", Place.At(Anchor.Bottom, 0, 60, 1320, 420));
+        var card = ScreenKit.Card(root, "ObjectiveCard", Place.At(Anchor.Bottom, 0, 40, 1320, 540));
         card.gameObject.AddComponent<PopIn>().from = 0.9f;
         var disc = Ui.Panel(card, "IconDisc", Place.At(Anchor.TopLeft, 48, -40, 104, 104), ScreenTheme.Accent, "circle");
         disc.preserveAspect = true;
         disc.raycastTarget = false;
         ScreenKit.Icon(disc.transform, "Icon", "flag", Place.Fill(24), ScreenTheme.TextOnAccent);
         ScreenKit.Title(card, "ObjectiveTitle", "OBJECTIVE", Place.At(Anchor.TopLeft, 176, -52, 700, 80), ScreenTheme.TitleSize - 8);
-        ui.ObjectivePanelTxt = ScreenKit.Body(card, "ObjectivePanelTxt", "", Place.Fill(56, 150, 56, 150), ScreenTheme.HeadingSize - 10, TextAnchor.UpperLeft, ScreenTheme.TextBright);
+        ui.ObjectivePanelTxt = ScreenKit.Body(card, "ObjectivePanelTxt", "", Place.Fill(56, 140, 56, 164), ScreenTheme.HeadingSize - 10, TextAnchor.UpperLeft, ScreenTheme.TextBright);
 
         ui.ContinueButtonForObjective = Key(ScreenKit.PrimaryButton(card, "ContinueButtonForObjective", "LET'S GO", "play",
             Place.At(Anchor.BottomRight, -48, 40, 400, 104), () => Screens?.StartMission(), ScreenTheme.Go), ControlAction.MenuConfirm);

@@ -1,6 +1,7 @@
 using System.Globalization;
-using VexCity.Content.Vehicles;
+using VexCity.Content.Catalogues;
 using VexCity.Engine;
+using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Platform.Controls;
 
@@ -46,7 +47,7 @@ public static partial class GameplayHud
 
         var wasted = Ui.Panel(screens, "WastedPanel", Place.Fill(0), new Color(0.35f, 0.02f, 0.02f, 0.55f));
         wasted.gameObject.AddComponent<MenuKeys>();
-        ScreenKit.Title(wasted.transform, "WastedText", "WASTED", Place.Centered(1200, 220), ScreenTheme.DisplaySize * 2, TextAnchor.MiddleCenter, ScreenTheme.Danger);
+        ScreenKit.Title(wasted.transform, "WastedText", "WASTED", Place.Centered(1200, 280), ScreenTheme.DisplaySize * 2, TextAnchor.MiddleCenter, ScreenTheme.Danger);
         wasted.gameObject.SetActive(false);
         ui.WastedPanel = wasted.gameObject;
 

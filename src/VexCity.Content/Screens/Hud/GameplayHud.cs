@@ -1,4 +1,5 @@
 using VexCity.Engine;
+using VexCity.Game.Core;
 using VexCity.Game.Actors;
 using VexCity.Game.Ads;
 using VexCity.Game.Gameplay;

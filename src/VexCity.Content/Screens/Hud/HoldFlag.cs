@@ -1,4 +1,5 @@
 using VexCity.Engine;
+using VexCity.Game.Core;
 using VexCity.Platform.Controls;
 
 namespace VexCity.Content.Screens.Hud;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VexCity.Engine;
+using VexCity.Game.Core;
 
 namespace VexCity.Content.Screens.Hud;
 

@@ -1,0 +1,71 @@
+using VexCity.Content.Tests.Vehicles;
+using VexCity.Engine;
+
+namespace VexCity.Content.Tests.Gameplay;
+
+/// <summary>Every screen of the gameplay scene, shown in turn: each text fits its box and lies on the window.</summary>
+[Collection(VehicleTestCollection.Name)]
+public sealed class HudLayoutTests
+{
+    public static TheoryData<string> Panels() =>
+    [
+        "CharacterControlsPanel", "RCC_ControlsPanel", "ObjectivePanel", "PausePanel", "SettingsPanel", "CompletePanel", "FailPanel",
+        "LoadingPanel", "CarUnlockPanel", "CarOfferPanel", "CarRepairPanel", "FUELPANEL", "WastedPanel", "mobilePanel",
+        "mobileSelectionPanel", "MegaRampPanel", "CheckPointPanel", "ParkingPanel", "Victory", "Defeat", "InsufficientCash", "CanNotSpawnHere",
+        "TimerImage", "Checkpointimage", "NosAttraction",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void Every_text_fits_and_lies_on_the_window(string panel)
+    {
+        using var run = new GameplayRun();
+        run.PlayIntoFreePlay();
+        var target = FindInScene(panel);
+        target.SetActive(true);
+        // Free play hides the timer's text; a mission shows it.
+        if (panel == "TimerImage") run.Screens.timerText!.gameObject.SetActive(true);
+        if (panel == "SettingsPanel")
+        {
+            foreach (var tab in new[] { "SoundTab", "MusicTab", "ControlsTab" })
+            {
+                run.Game.Click(tab);
+                AssertTextsFit(run, target);
+            }
+            return;
+        }
+        run.Game.Step();
+        AssertTextsFit(run, target);
+    }
+
+    [Fact]
+    public void The_phone_car_list_names_every_car_on_one_line()
+    {
+        using var run = new GameplayRun();
+        run.PlayIntoFreePlay();
+        run.Game.Click("PhoneButton");
+        run.Game.Click("CarsApp");
+        Assert.True(run.Game.IsShown("CarSelectPAnel"));
+        AssertTextsFit(run, FindInScene("CarSelectPAnel"));
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    private static GameObject FindInScene(string name) =>
+        EngineHost.Current.World.Objects.First(o => o.name == name && o.IsAlive());
+
+    private static void AssertTextsFit(GameplayRun run, GameObject root)
+    {
+        // Texts a mask scrolls out of sight are not on screen to fit.
+        var texts = run.Game.Host.Ui.BuildDrawList().Where(d => d.clip is not { } c || Overlaps(c, d.screenRect)).Select(d => d.graphic).OfType<Text>()
+            .Where(t => t.transform.IsChildOf(root.transform)).Distinct().ToList();
+        Assert.NotEmpty(texts);
+        foreach (var text in texts)
+        {
+            var box = text.rectTransform!.rect;
+            Assert.True(text.preferredHeight <= box.height + 0.5f, $"'{text.text}' ({text.gameObject.name}) needs {text.preferredHeight:0} of {box.height:0} reference pixels");
+            var rect = text.rectTransform.GetScreenRect();
+            Assert.True(rect.xMin >= -0.5f && rect.yMin >= -0.5f && rect.xMax <= Screen.width + 0.5f && rect.yMax <= Screen.height + 0.5f, $"'{text.gameObject.name}' is at {rect}");
+        }
+    }
+}
