@@ -1,0 +1,193 @@
+using VexCity.Content.Tests.Vehicles;
+using VexCity.Engine;
+using VexCity.Game.Core;
+using VexCity.Game.Gameplay;
+
+namespace VexCity.Content.Tests.Gameplay;
+
+/// <summary>The mission timer, the level-end screens with their rewards, restart, next, skip and home, and pause.</summary>
+[Collection(VehicleTestCollection.Name)]
+public sealed class LevelEndTests
+{
+    /// <summary>A mission running in a car, as a mission's countdown leaves it.</summary>
+    private static GameplayRun Running(int level = 1)
+    {
+        var run = new GameplayRun(level: level);
+        run.PlayIntoFreePlay();
+        run.GetIntoSelectedCar();
+        run.Screens.GameGoing = true;
+        return run;
+    }
+
+    [Fact]
+    public void The_timer_shows_02_59_on_its_first_frame_and_00_00_at_the_end_and_fails_once()
+    {
+        using var run = Running();
+        run.Screens.timerText!.gameObject.SetActive(true);
+        run.Game.Step();
+        Assert.Equal("02:59", run.Screens.timerText.text);
+        run.Screens.TotalTime = 0.5f;
+        run.Game.StepSeconds(1);
+        Assert.Equal("00:00", run.Screens.timerText.text);
+        Assert.False(run.Screens.GameGoing);
+        Assert.True(run.Game.IsShown("Defeat"));
+        // A finish arriving after the timer ended the mission changes nothing.
+        run.Screens.CompleteCall();
+        Assert.False(run.Game.IsShown("Victory"));
+        run.Game.StepSeconds(2.1);
+        Assert.True(run.Game.IsShown("FailPanel"));
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(1, run.Game.Host.World.Objects.Count(o => o.name == "FailPanel" && o.activeSelf));
+    }
+
+    [Theory]
+    [InlineData(179.99f, "02:59")]
+    [InlineData(60f, "01:00")]
+    [InlineData(59.5f, "00:59")]
+    [InlineData(-3f, "00:00")]
+    public void The_timer_text_is_whole_minutes_and_seconds_never_below_zero(float left, string shown) =>
+        Assert.Equal(shown, UIManager_Pro.TimerText(left));
+
+    [Fact]
+    public void Completing_level_3_pays_300_and_200_and_the_double_reward_pays_300_once_more_and_only_once()
+    {
+        using var run = Running(level: 3);
+        run.Store.GData.Currency = 1000;
+        run.Screens.CompleteCall();
+        Assert.True(run.Game.IsShown("Victory"));
+        Assert.True(run.Game.IsShown("Confetti2d"));
+        run.Game.StepSeconds(3.1);
+        Assert.True(run.Game.IsShown("CompletePanel"));
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal("300", run.Game.TextOf("LevelCompleteReward"));
+        Assert.Equal(1500, run.Store.GData.Currency);
+        Assert.Equal("1500", run.Game.TextOf("TotalCompleteReward"));
+
+        run.Screens.DoubleReward();
+        Assert.Equal("600", run.Game.TextOf("LevelCompleteReward"));
+        Assert.Equal(1800, run.Store.GData.Currency);
+        Assert.False(run.Game.IsShown("DoubleRewardBtn"));
+        run.Screens.DoubleReward();
+        Assert.Equal(1800, run.Store.GData.Currency);
+    }
+
+    [Theory]
+    [InlineData(2, 777)]
+    [InlineData(9, 100)]
+    public void A_side_mission_pays_its_own_reward_and_an_index_it_lacks_pays_the_level_reward(int stored, int reward)
+    {
+        using var run = Running();
+        var missions = MissionController.instance!;
+        missions.MissionReward = [300, 500, 777];
+        missions.NewMissions = true;
+        Prefs.SetInt(SettingsKeys.SMission, stored);
+        run.Store.GData.Currency = 0;
+        run.Screens.CompleteCall();
+        run.Game.StepSeconds(3.1);
+        Assert.Equal(reward + UIManager_Pro.CompletionBonus, run.Store.GData.Currency);
+    }
+
+    /// <summary>Restart reloads 7 s after the press (5 s, then 2 s), in free play; home loads the menu 5 s after.</summary>
+    [Theory]
+    [InlineData("FailRestart", SceneNames.Gameplay, 7.0)]
+    [InlineData("FailHome", SceneNames.Menu, 5.0)]
+    public void Restart_and_home_leave_after_their_delays(string button, string scene, double seconds)
+    {
+        using var run = Running();
+        run.Store.CurrentModeType = DataHolder.ModeTypes.CheckPoint;
+        run.Screens.FailCall();
+        run.Game.StepSeconds(2.1);
+        var before = SceneManager.GetActiveScene();
+        run.Game.Click(button);
+        Assert.True(run.Game.IsShown("LoadingPanel"));
+        run.Game.StepSeconds(seconds - 0.3);
+        Assert.Same(before, SceneManager.GetActiveScene());
+        run.Game.StepSeconds(0.6);
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        Assert.NotSame(before, SceneManager.GetActiveScene());
+        if (scene == SceneNames.Gameplay) Assert.Equal(DataHolder.ModeTypes.OpenWorld, run.Store.CurrentModeType);
+    }
+
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(10, false)]
+    public void The_last_level_hides_next_and_skip(int level, bool shown)
+    {
+        using var run = Running(level);
+        run.Screens.CompleteCall();
+        run.Game.StepSeconds(3.1);
+        Assert.Equal(shown, run.Game.IsShown("NextButton"));
+        Assert.Equal(shown, run.Game.IsShown("SkipLevelBtn"));
+    }
+
+    [Fact]
+    public void Next_level_raises_the_level_only_and_skip_level_also_unlocks_one()
+    {
+        using var run = Running(level: 2);
+        var unlocked = run.Store.GData.UnlockedLevels;
+        run.Screens.NextLevel();
+        Assert.Equal(3, run.Store.CurrentLevel);
+        Assert.Equal(unlocked, run.Store.GData.UnlockedLevels);
+        run.Screens.SkipLevel();
+        Assert.Equal(4, run.Store.CurrentLevel);
+        Assert.Equal(unlocked + 1, run.Store.GData.UnlockedLevels);
+    }
+
+    /// <summary>Resuming gives back the timer as it was before the pause: it never starts a countdown in free play.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pause_and_resume_keep_the_timer_as_it_was(bool mission)
+    {
+        using var run = new GameplayRun();
+        run.PlayIntoFreePlay();
+        run.Screens.GameGoing = mission;
+        run.Game.PressKey(KeyCode.Escape);
+        Assert.True(run.Game.IsShown("PausePanel"));
+        Assert.Equal(0f, Time.timeScale);
+        Assert.False(run.Screens.GameGoing);
+        run.Game.PressKey(KeyCode.Escape);
+        Assert.False(run.Game.IsShown("PausePanel"));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(mission, run.Screens.GameGoing);
+        Assert.True(run.Game.IsShown("CharacterControlsPanel"));
+    }
+
+    [Fact]
+    public void Continue_after_a_level_end_goes_back_to_free_play_with_a_full_tank()
+    {
+        using var run = Running();
+        var car = run.Manager.CurrentCar!;
+        car.fuelTank = 10f;
+        run.Screens.CompleteCall();
+        run.Game.StepSeconds(3.1);
+        run.Game.Click("CompleteContinue");
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(run.Game.IsShown("CompletePanel"));
+        Assert.Equal(car.fuelTankCapacity, car.fuelTank);
+        Assert.Equal(UIManager_Pro.MissionSeconds, run.Screens.TotalTime);
+        run.Game.StepSeconds(2.1);
+        Assert.False(run.Game.IsShown("LoadingPanel"));
+        Assert.True(OfferLoading.instance!.AdTimerIsRuning);
+    }
+
+    [Theory]
+    [InlineData(0, "working 0")]
+    [InlineData(1, "working 1")]
+    [InlineData(2, "working 2")]
+    [InlineData(3, null)]
+    public void The_control_scheme_buttons_store_their_choice_and_others_do_nothing(int id, string? logged)
+    {
+        using var run = new GameplayRun();
+        var before = Prefs.GetInt(SettingsKeys.Cnt, -7);
+        run.Screens.SetContolles(id);
+        if (logged is null)
+        {
+            Assert.Equal(before, Prefs.GetInt(SettingsKeys.Cnt, -7));
+            Assert.False(run.Game.Logged("working 3"));
+            return;
+        }
+        Assert.Equal(id, Prefs.GetInt(SettingsKeys.Cnt));
+        Assert.True(run.Game.Logged(logged));
+    }
+}
