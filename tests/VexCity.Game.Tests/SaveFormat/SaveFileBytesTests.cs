@@ -87,8 +87,15 @@ public sealed class SaveFileBytesTests
         var before = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "SaveFormat", "Fixtures", "save-1.0.data"));
         var expected = new PlayerSaveData
         {
-            Currency = 48250, UnlockedLevels = 6, RewardNumToClaim = 2, MusicLevel = 0.8f, SFXLevel = 0.35f,
-            UseVibration = true, FirstDailyRewardClaimed = true, TutorialCompleted = true, RatedAlready = false,
+            Currency = 48250,
+            UnlockedLevels = 6,
+            RewardNumToClaim = 2,
+            MusicLevel = 0.8f,
+            SFXLevel = 0.35f,
+            UseVibration = true,
+            FirstDailyRewardClaimed = true,
+            TutorialCompleted = true,
+            RatedAlready = false,
         };
 
         Assert.Equal(expected, PlayerSaveFile.Decode(before));
