@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
 using VexCity.Desktop.Scripting;
 using VexCity.Engine;
-using VexCity.Game;
-using VexCity.Platform;
+using VexCity.Game.Core;
+using VexCity.Platform.SaveFormat;
 using VexCity.Platform.Services;
 
 namespace VexCity.Fuzz;

@@ -1,6 +1,6 @@
 using VexCity.Engine;
 
-namespace VexCity.Platform;
+namespace VexCity.Platform.SaveFormat;
 
 /// <summary>
 /// A save file that a crash, a power cut or a damaged disk cannot take from the player. Writing is

@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using VexCity.Engine;
 
-namespace VexCity.Platform;
+namespace VexCity.Platform.SaveFormat;
 
 /// <summary>
 /// The small file kept beside a save file ("save.data.sha256"): the SHA-256 of the latest save
