@@ -1,9 +1,9 @@
+using VexCity.Content.Tests.Ads;
+using VexCity.Content.Tests.Core;
 using VexCity.Engine;
 using VexCity.Engine.Tests.Files;
 using VexCity.Game.Ads;
 using VexCity.Game.Analytics;
-using VexCity.Content.Tests.Ads;
-using VexCity.Content.Tests.Core;
 using VexCity.Platform.Ads;
 using VexCity.Platform.Services;
 

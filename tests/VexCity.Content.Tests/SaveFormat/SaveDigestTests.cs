@@ -1,6 +1,6 @@
+using VexCity.Content.Tests.Core;
 using VexCity.Engine;
 using VexCity.Engine.Tests.Files;
-using VexCity.Content.Tests.Core;
 using VexCity.Game.Core;
 using VexCity.Platform.SaveFormat;
 
