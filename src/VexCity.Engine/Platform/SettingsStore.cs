@@ -119,7 +119,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            var aside = path + ".corrupt-" + File.GetLastWriteTimeUtc(path).ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             Log.Error($"Settings file unreadable ({e.Message}); kept aside as {Path.GetFileName(aside)}, starting from defaults.");
             values.Clear();
             try

@@ -101,7 +101,8 @@ public sealed class ProtectedSaveFile
     /// <summary>Renames a damaged file to a name no later save uses, so it is never overwritten; returns the new name.</summary>
     private static string SetAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        // Stamped with when the file was last written: when the damage was done, as far as can be told.
+        var stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = path + DamagedInfix + stamp;
         for (var n = 2; File.Exists(aside); n++) aside = path + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
