@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -148,6 +149,7 @@ public sealed class PhysicsWorld : IDisposable
     // ---- The step -----------------------------------------------------------------------------
 
     /// <summary>Advances the world by one fixed step and sends trigger and collision messages.</summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The step's own cost in real milliseconds, for the benchmarks; nothing in the game reads it as time.")]
     internal void Step(float dt)
     {
         if (!(dt > 0f) || disposed) return;

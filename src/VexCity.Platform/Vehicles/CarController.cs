@@ -20,7 +20,13 @@ public sealed class CarController : Behaviour
     public const float MaxBoost = 2.5f;
 
     /// <summary>The car the player last drove (the touch controls and the HUD read it).</summary>
-    public static CarController? Instance { get; private set; }
+    private static readonly HostSlot<CarController> instance = new();
+
+    public static CarController? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     // Wheels: colliders do the physics, the transforms are the visible wheels.
     public WheelCollider? FrontLeftWheelCollider, FrontRightWheelCollider, RearLeftWheelCollider, RearRightWheelCollider;

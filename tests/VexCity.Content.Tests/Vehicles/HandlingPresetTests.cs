@@ -1,4 +1,5 @@
 using VexCity.Content.Showcase.Handling;
+using VexCity.Engine;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Content.Tests.Vehicles;
@@ -68,14 +69,22 @@ public sealed class HandlingPresetTests
     }
 
     [Fact]
-    public void Custom_starts_as_semi_arcade_and_keeps_its_edits()
+    public void Custom_starts_as_semi_arcade_and_keeps_its_edits_for_the_run()
     {
-        VehicleSettings.Reset();
-        Assert.Equal(HandlingPreset.For(DrivingBehaviour.SemiArcade) with { Behaviour = DrivingBehaviour.Custom }, HandlingPreset.For(DrivingBehaviour.Custom));
-        VehicleSettings.CustomPreset = VehicleSettings.CustomPreset with { TorqueFactor = 2f, Behaviour = DrivingBehaviour.Fun };
-        VehicleSettings.behaviorType = DrivingBehaviour.Custom;
-        Assert.Equal(2f, VehicleSettings.Preset.TorqueFactor);
-        Assert.Equal(DrivingBehaviour.Custom, VehicleSettings.Preset.Behaviour);
-        VehicleSettings.Reset();
+        using (new HeadlessGame())
+        {
+            Assert.Equal(HandlingPreset.For(DrivingBehaviour.SemiArcade) with { Behaviour = DrivingBehaviour.Custom }, HandlingPreset.For(DrivingBehaviour.Custom));
+            VehicleSettings.CustomPreset = VehicleSettings.CustomPreset with { TorqueFactor = 2f, Behaviour = DrivingBehaviour.Fun };
+            VehicleSettings.behaviorType = DrivingBehaviour.Custom;
+            Assert.Equal(2f, VehicleSettings.Preset.TorqueFactor);
+            Assert.Equal(DrivingBehaviour.Custom, VehicleSettings.Preset.Behaviour);
+        }
+
+        // The next run starts from the first-launch choices without anyone resetting them.
+        using (new HeadlessGame())
+        {
+            Assert.Equal(DrivingBehaviour.SemiArcade, VehicleSettings.behaviorType);
+            Assert.Equal(HandlingPreset.For(DrivingBehaviour.Custom), VehicleSettings.CustomPreset);
+        }
     }
 }

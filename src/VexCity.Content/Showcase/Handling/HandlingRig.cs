@@ -31,7 +31,6 @@ public sealed class HandlingRig : IDisposable
     public HandlingRig(DrivingBehaviour behaviour, float frameTime = 1f / 60f, int catalogueIndex = ReferenceCar, Vector3? start = null, Action<CarController>? tune = null)
     {
         Game = new HeadlessGame(frameTime: frameTime);
-        VehicleSettings.Reset();
         VehicleSettings.behaviorType = behaviour;
         BuildGround();
         CarObject = DrivableCarFactory.Build(catalogueIndex, start ?? StraightStart);
