@@ -45,10 +45,15 @@ public sealed class PhysicsWorld : IDisposable
     private readonly JWorld jitter;
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly List<PhysicsBody> moving = [];
-    private readonly List<PhysicsBody> statics = [];
+    private readonly HashSet<PhysicsBody> statics = [];
+    private readonly List<PhysicsBody> movedStatics = [];
     private readonly List<Collider> triggers = [];
-    private readonly List<Collider> unplaced = [];
-    private readonly List<PhysicsBody> dirty = [];
+    private List<Collider> unplaced = [];
+    private List<Collider> placing = [];
+    private List<PhysicsBody> dirty = [];
+    private List<PhysicsBody> rebuilding = [];
+    private int staticsSinceTreeTidy;
+    private uint tidyRandom = 0x9E3779B9u;
     private readonly List<ColliderPair> pairsToSend = [];
     private readonly List<ContactReport> reportsToSend = [];
     private readonly TriggerTracker triggerTracker;
@@ -98,6 +103,15 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Milliseconds the last step took, messages not counted.</summary>
     public double LastStepMilliseconds { get; private set; }
 
+    /// <summary>Ray, sphere and overlap queries answered since the world was made (wheels' rays not counted), for measurements.</summary>
+    public long QueryCount { get; private set; }
+
+    /// <summary>
+    /// Static bodies placed in one go before the broad phase's tree is regrouped: a city built
+    /// collider by collider leaves a lopsided tree that rays walk at half speed.
+    /// </summary>
+    internal const int TreeTidyBatch = 256;
+
     /// <summary>Bodies in the world: rigidbodies, and static colliders (one body each).</summary>
     public int BodyCount => moving.Count + statics.Count;
 
@@ -114,6 +128,7 @@ public sealed class PhysicsWorld : IDisposable
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         PrepareQuery();
+        QueryCount++;
         return caster.Raycast(origin, direction, maxDistance, layerMask, queryTriggerInteraction, out hit);
     }
 
@@ -121,6 +136,7 @@ public sealed class PhysicsWorld : IDisposable
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         PrepareQuery();
+        QueryCount++;
         return caster.RaycastAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
     }
 
@@ -128,6 +144,7 @@ public sealed class PhysicsWorld : IDisposable
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         PrepareQuery();
+        QueryCount++;
         return caster.SphereCast(origin, radius, direction, maxDistance, layerMask, queryTriggerInteraction, out hit);
     }
 
@@ -135,6 +152,7 @@ public sealed class PhysicsWorld : IDisposable
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         PrepareQuery();
+        QueryCount++;
         return caster.OverlapSphere(position, radius, layerMask, queryTriggerInteraction);
     }
 
@@ -182,24 +200,63 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (unplaced.Count > 0)
         {
-            var batch = unplaced.ToArray();
-            unplaced.Clear();
-            foreach (var c in batch)
+            // Work from the other list, so anything queued meanwhile waits for the next flush.
+            (unplaced, placing) = (placing, unplaced);
+            foreach (var c in placing)
+            {
+                c.placePending = false;
                 if (c.registered) Place(c);
+            }
+            placing.Clear();
         }
         if (dirty.Count > 0)
         {
-            var batch = dirty.ToArray();
-            dirty.Clear();
-            foreach (var b in batch)
+            (dirty, rebuilding) = (rebuilding, dirty);
+            foreach (var b in rebuilding)
+            {
+                b.RebuildQueued = false;
                 if (b.ShapesDirty && !b.Removed) b.Rebuild(this);
+            }
+            rebuilding.Clear();
         }
+        if (staticsSinceTreeTidy >= TreeTidyBatch) TidyTree();
     }
 
+    /// <summary>
+    /// Regroups the broad phase's tree once after many statics came in, so rays walk a balanced
+    /// tree. Its random choices come from a fixed sequence, so every run builds the same tree.
+    /// </summary>
+    private void TidyTree()
+    {
+        staticsSinceTreeTidy = 0;
+        jitter.DynamicTree.Optimize(NextTidyRandom, sweeps: 1, chance: 1f, incremental: false);
+    }
+
+    private double NextTidyRandom()
+    {
+        // xorshift: cheap, and the same numbers on every run.
+        tidyRandom ^= tidyRandom << 13;
+        tidyRandom ^= tidyRandom >> 17;
+        tidyRandom ^= tidyRandom << 5;
+        return (tidyRandom >> 8) / (double)(1 << 24);
+    }
+
+    /// <summary>Notes a static body whose transform moved; the next query or step reads its new pose.</summary>
+    internal void StaticMoved(PhysicsBody b)
+    {
+        if (b.MoveQueued || b.Removed || disposed) return;
+        b.MoveQueued = true;
+        movedStatics.Add(b);
+    }
+
+    /// <summary>Brings the statics whose transforms moved since the last look to their new poses (or to the rigidbody they now sit under).</summary>
     private void SyncStatics()
     {
-        foreach (var b in statics)
+        if (movedStatics.Count == 0) return;
+        foreach (var b in movedStatics)
         {
+            b.MoveQueued = false;
+            if (b.Removed) continue;
             var c = b.Colliders[0];
             if (c.transform.version == b.TransformVersion) continue;
             if (FindOwner(c) is not null)
@@ -211,6 +268,7 @@ public sealed class PhysicsWorld : IDisposable
             if (Vector3.DistanceSquared(c.transform.lossyScale, b.BuiltScale) > 1e-10f) MarkDirty(b);
             else b.MoveToOwner();
         }
+        movedStatics.Clear();
     }
 
     private void SyncMoving(float dt)
@@ -554,7 +612,7 @@ public sealed class PhysicsWorld : IDisposable
             c.shapes.Clear();
             return;
         }
-        unplaced.Remove(c);
+        // Still queued for placement it stays in the queue, which skips colliders that left the world.
         triggers.Remove(c);
         Detach(c);
         // Leaving the world ends its overlaps and contacts without exit messages.
@@ -656,13 +714,17 @@ public sealed class PhysicsWorld : IDisposable
     internal void MarkDirty(PhysicsBody b)
     {
         if (b.Removed) return;
-        if (!dirty.Contains(b)) dirty.Add(b);
         b.ShapesDirty = true;
+        if (b.RebuildQueued) return;
+        b.RebuildQueued = true;
+        dirty.Add(b);
     }
 
     private void Defer(Collider c)
     {
-        if (!unplaced.Contains(c)) unplaced.Add(c);
+        if (c.placePending) return;
+        c.placePending = true;
+        unplaced.Add(c);
     }
 
     /// <summary>The body of the nearest enabled rigidbody on the collider's object or above it.</summary>
@@ -697,6 +759,8 @@ public sealed class PhysicsWorld : IDisposable
         b.Colliders.Add(c);
         c.body = b;
         statics.Add(b);
+        staticsSinceTreeTidy++;
+        (c.transform.staticWatch ??= new StaticPoseWatch(this)).Bodies.Add(b);
         MarkDirty(b);
     }
 
@@ -711,6 +775,7 @@ public sealed class PhysicsWorld : IDisposable
         if (b.Rigidbody is null)
         {
             statics.Remove(b);
+            StopWatching(b);
             b.Removed = true;
             WakeTouching(b);
             jitter.Remove(b.Body);
@@ -719,6 +784,13 @@ public sealed class PhysicsWorld : IDisposable
         {
             MarkDirty(b);
         }
+    }
+
+    private static void StopWatching(PhysicsBody b)
+    {
+        if (b.Owner.staticWatch is not { } watch) return;
+        watch.Bodies.Remove(b);
+        if (watch.Bodies.Count == 0) b.Owner.staticWatch = null;
     }
 
     internal void ForgetShapes(Collider c)
