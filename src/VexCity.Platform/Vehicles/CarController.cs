@@ -9,7 +9,8 @@ namespace VexCity.Platform.Vehicles;
 /// stability aid, nitro and a fuel tank. Inputs are written by the keyboard, the touch controls or
 /// an external controller (a mission's script); whoever writes them leaves a car alone whose
 /// <see cref="externalController"/> flag belongs to someone else. The physics runs in FixedUpdate,
-/// so the car drives the same at any frame rate.
+/// so the car drives the same at any frame rate; its wheels, lamps and engine note are shown by
+/// <see cref="CarPresentation"/> once a frame.
 /// </summary>
 public sealed class CarController : Behaviour
 {
@@ -82,15 +83,12 @@ public sealed class CarController : Behaviour
 
     public readonly Drivetrain drivetrain = new();
 
-    private static readonly Color BrakeGlow = new(1f, 0.12f, 0.06f);
-
     private readonly SafeSpot safeSpot = new();
     private readonly float[] absShare = [1f, 1f, 1f, 1f];
+    private readonly CarPresentation presentation = new();
     private Rigidbody? body;
     private float smoothedSteer;
     private bool braking;
-    private bool brakeLightsShown;
-    private bool brakeLightsKnown;
     private WheelCollider[] allWheels = [];
     private WheelCollider[] drivenWheels = [];
     private WheelDrive wiredDrive;
@@ -116,6 +114,9 @@ public sealed class CarController : Behaviour
 
     /// <summary>Braking (pedal or handbrake) on the last physics step: the brake lamps are lit.</summary>
     public bool IsBraking => braking;
+
+    /// <summary>The drive pedal as the engine took it on the last physics step, 0..1 (the engine note's loudness follows it).</summary>
+    internal float ThrottleApplied => throttleApplied;
 
     /// <summary>The top speed now, in km/h: the car's own, the preset's factor and nitro.</summary>
     public float CurrentTopSpeed => maxspeed * VehicleSettings.Preset.TopSpeedFactor * (1f + (Boost - 1f) * 0.2f);
@@ -469,43 +470,6 @@ public sealed class CarController : Behaviour
         smoothedSteer = 0f;
     }
 
-    protected override void Update()
-    {
-        UpdateWheelVisual(FrontLeftWheelCollider, FrontLeftWheelTransform);
-        UpdateWheelVisual(FrontRightWheelCollider, FrontRightWheelTransform);
-        UpdateWheelVisual(RearLeftWheelCollider, RearLeftWheelTransform);
-        UpdateWheelVisual(RearRightWheelCollider, RearRightWheelTransform);
-        ShowBrakeLights(braking);
-        UpdateEngineSound();
-    }
-
-    private void ShowBrakeLights(bool on)
-    {
-        // Only a change touches the material, so an unchanged lamp never makes the renderer rebuild anything.
-        if (brakeLightsKnown && on == brakeLightsShown) return;
-        brakeLightsKnown = true;
-        brakeLightsShown = on;
-        brakeLightMaterial?.SetColor("_EmissionColor", on ? BrakeGlow : Color.black);
-        if (EngineObject.IsAlive(brakeFlare)) brakeFlare!.SetActive(on);
-    }
-
-    private void UpdateEngineSound()
-    {
-        if (engineSound is null) return;
-        if (!canControl)
-        {
-            if (engineSound.isPlaying) engineSound.Stop();
-            return;
-        }
-        if (!engineSound.isPlaying) engineSound.Play();
-        engineSound.pitch = 0.6f + 1.6f * Math.Clamp((drivetrain.Rpm - drivetrain.IdleRpm) / (drivetrain.MaxRpm - drivetrain.IdleRpm), 0f, 1f);
-        engineSound.volume = 0.3f + 0.4f * throttleApplied;
-    }
-
-    private static void UpdateWheelVisual(WheelCollider? wheel, Transform? visual)
-    {
-        if (wheel is null || visual is null) return;
-        wheel.GetWorldPose(out var position, out var rotation);
-        visual.SetPositionAndRotation(position, rotation);
-    }
+    /// <summary>The wheels, lamps and engine note follow what the physics did.</summary>
+    protected override void Update() => presentation.Update(this);
 }
