@@ -63,7 +63,7 @@ public sealed record HandlingPreset(
         DrivingBehaviour.SemiArcade => new(behaviour, 1.10f, 1.15f, 1.10f, 0.40f, 36f, 5.5f, 4.5f, 0.60f, 0.70f, 8000f, 1.2f, 1.05f, 1.00f, 0.10f, 0.60f, 0.00f, 0.25f, 42f, SlidesNeedHandbrake: true),
         // A loose rear, a handbrake that lets go, wide lock and the drift aids: the steering centres on the
         // slide, the gas holds the angle, and past 50° the car is kept from spinning.
-        DrivingBehaviour.Drift => new(behaviour, 1.05f, 1.05f, 0.80f, 0.25f, 45f, 9.0f, 5.0f, 0.25f, 0.30f, 7000f, 0.8f, 1.20f, 1.00f, 0.02f, 0.60f, 0.90f, 0.45f, 50f),
+        DrivingBehaviour.Drift => new(behaviour, 1.05f, 1.05f, 0.80f, 0.25f, 45f, 9.0f, 5.0f, 0.25f, 0.30f, 7000f, 0.8f, 1.20f, 1.00f, 0.02f, 0.60f, 0.90f, 0.90f, 50f),
         // Everything generous: grip, pull, top speed, aids, the gas holding a handbrake slide and a car that always lands on its wheels.
         DrivingBehaviour.Fun => new(behaviour, 1.30f, 1.45f, 1.40f, 0.50f, 40f, 6.5f, 6.0f, 0.80f, 0.90f, 10000f, 1.5f, 1.35f, 1.15f, 0.15f, 1.00f, 0.00f, 0.25f, 42f, SlidesNeedHandbrake: true),
         _ => Make(DrivingBehaviour.SemiArcade) with { Behaviour = DrivingBehaviour.Custom },
