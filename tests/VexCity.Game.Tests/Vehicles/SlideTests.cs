@@ -39,10 +39,10 @@ public sealed class SlideTests
     /// handbrake full lock and gas for 3 s), then <paramref name="hands"/> for 6 s. Angles are the
     /// slide's (positive while the car slides round to the left, travelling to its right).
     /// </summary>
-    private static Run Drive(DrivingBehaviour behaviour, Hands hands, bool handbrakeKick = true)
+    private static Run Drive(DrivingBehaviour behaviour, Hands hands, bool handbrakeKick = true, int car = HandlingRig.ReferenceCar)
     {
-        using var rig = new HandlingRig(behaviour, Frame);
-        var car = rig.Car;
+        using var rig = new HandlingRig(behaviour, Frame, car);
+        var driven = rig.Car;
         var phase = 0;
         var phaseStart = 0;
         float first = 0f, largest = 0f, largestAtSpeed = 0f;
@@ -55,21 +55,21 @@ public sealed class SlideTests
             if (phase > 0)
             {
                 largest = MathF.Max(largest, MathF.Abs(slip));
-                if (car.speed > 30f) largestAtSpeed = MathF.Max(largestAtSpeed, MathF.Abs(slip));
+                if (driven.speed > 30f) largestAtSpeed = MathF.Max(largestAtSpeed, MathF.Abs(slip));
             }
             switch (phase)
             {
                 case 0:
                     rig.Cruise(102f);
-                    if (car.signedSpeed >= 100f && t > 3f) (phase, phaseStart) = (1, step);
+                    if (driven.signedSpeed >= 100f && t > 3f) (phase, phaseStart) = (1, step);
                     return true;
                 case 1:
-                    (car.throttleInput, car.steerInput, car.handbrakeInput) = (1f, -1f, handbrakeKick ? 1f : 0f);
+                    (driven.throttleInput, driven.steerInput, driven.handbrakeInput) = (1f, -1f, handbrakeKick ? 1f : 0f);
                     if (t >= kick) (phase, phaseStart) = (2, step);
                     return true;
                 default:
-                    car.handbrakeInput = 0f;
-                    (car.throttleInput, car.steerInput) = hands switch
+                    driven.handbrakeInput = 0f;
+                    (driven.throttleInput, driven.steerInput) = hands switch
                     {
                         Hands.LetGo => (1f, 0f),
                         Hands.IntoTheTurn => (1f, -1f),
@@ -77,23 +77,27 @@ public sealed class SlideTests
                         Hands.CounterHeld => (1f, 1f),
                         _ => (1f, step / 12 % 2 == 0 ? 1f : -1f),
                     };
-                    var scoring = slip > HandlingBench.ScoringSlideAngle && car.speed >= HandlingBench.ScoringSlideSpeed;
+                    var scoring = slip > HandlingBench.ScoringSlideAngle && driven.speed >= HandlingBench.ScoringSlideSpeed;
                     if (scoring && !firstOver) first += HandlingRig.StepSeconds;
                     else if (first > 0f) firstOver = true;
                     return t < 6f;
             }
         }, 40f);
-        return new Run(first, largest, largestAtSpeed, rig.SlipAngle(), car.speed);
+        return new Run(first, largest, largestAtSpeed, rig.SlipAngle(), driven.speed);
     }
 
-    [Fact]
-    public void With_the_drift_behaviour_the_gas_holds_a_scoring_slide_with_the_wheel_let_go_and_lifting_ends_it()
+    /// <summary>The first car of the shop drives its front wheels, the reference car its rear ones, an SUV all four.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(HandlingRig.ReferenceCar)]
+    [InlineData(5)]
+    public void With_the_drift_behaviour_the_gas_holds_a_scoring_slide_with_the_wheel_let_go_and_lifting_ends_it(int car)
     {
-        var held = Drive(DrivingBehaviour.Drift, Hands.LetGo);
+        var held = Drive(DrivingBehaviour.Drift, Hands.LetGo, car: car);
         Assert.True(held.FirstSlide >= 3f, $"held {held.FirstSlide:0.0} s");
         Assert.InRange(held.LargestAngle, 30f, 55f);
 
-        var lifted = Drive(DrivingBehaviour.Drift, Hands.LiftAndSteerIn);
+        var lifted = Drive(DrivingBehaviour.Drift, Hands.LiftAndSteerIn, car: car);
         Assert.True(lifted.FirstSlide < held.FirstSlide, $"lifting held {lifted.FirstSlide:0.0} s");
     }
 
