@@ -2,8 +2,8 @@ namespace VexCity.Platform.Vehicles;
 
 /// <summary>
 /// The tunables of one driving behaviour. Grip multiplies the tyres' friction, the assists damp
-/// unwanted yaw, wheel spin and locked wheels, and the handbrake values decide how easily the rear
-/// lets go.
+/// unwanted yaw, wheel spin and locked wheels, the handbrake values decide how easily the rear
+/// lets go, and the drift aids (all 0 where a behaviour has none) help a driver hold a slide.
 /// </summary>
 /// <param name="ForwardGrip">Tyre grip along the wheel (accelerating, braking), against an ordinary tyre (1).</param>
 /// <param name="SidewaysGrip">Front tyres' cornering grip.</param>
