@@ -7,10 +7,11 @@ namespace VexCity.Platform.Vehicles;
 /// A drivable car: a rigid body on four wheel colliders with an engine, an automatic gearbox,
 /// speed-sensitive steering, brakes and reverse, a drifting handbrake, anti-roll, downforce, a
 /// stability aid, its behaviour's drift aids (<see cref="DriftAids"/>), nitro and a fuel tank.
-/// Inputs are written by the keyboard, the touch controls or an external controller (a mission's script); whoever writes them leaves a car alone whose
-/// <see cref="externalController"/> flag belongs to someone else. The physics runs in FixedUpdate,
-/// so the car drives the same at any frame rate; its wheels, lamps and engine note are shown by
-/// <see cref="CarPresentation"/> once a frame.
+/// Inputs are written by the keyboard, the touch controls or an external controller (a mission's
+/// script); whoever writes them leaves a car alone whose <see cref="externalController"/> flag
+/// belongs to someone else. The physics runs in FixedUpdate, so the car drives the same at any
+/// frame rate; its wheels, lamps and engine note are shown by <see cref="CarPresentation"/> once a
+/// frame.
 /// </summary>
 public sealed class CarController : Behaviour
 {
