@@ -1,3 +1,4 @@
+using VexCity.Content.Templates;
 using VexCity.Engine;
 
 namespace VexCity.Content;
@@ -7,15 +8,9 @@ public static class GameContent
 {
     public static void Register(EngineHost host)
     {
-        ConsentScene.Register(host);
-        StartupScene.Register(host);
-        MenuPlaceholderScene.Register(host);
+        BuildList.Register(host);
         DataSaverTemplate.Register(host);
         SoundManagerTemplate.Register(host);
-        SandboxScene.Register(host);
-        Templates.AdsManagerTemplate.Register(host);
-        Screens.Ads.AdsPreviewScene.Register(host);
-        TestTrackScene.Register(host);
-        TrafficDemoScene.Register(host);
+        AdsManagerTemplate.Register(host);
     }
 }

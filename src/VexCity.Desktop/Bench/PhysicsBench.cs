@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using VexCity.Content.Driving;
+using VexCity.Content.Showcase.Handling;
+using VexCity.Content.Vehicles;
 using VexCity.Engine;
 using VexCity.Platform.Traffic;
 using VexCity.Platform.Vehicles;
