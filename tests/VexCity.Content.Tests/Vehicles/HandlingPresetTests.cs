@@ -14,6 +14,7 @@ public sealed class HandlingPresetTests
         TopSpeed,
         Braking,
         DriftHeld,
+        SustainedSlide,
     }
 
     private const float Frame = 1f / 60f;
@@ -23,6 +24,7 @@ public sealed class HandlingPresetTests
         Figure.ZeroToHundred => HandlingBench.ZeroToHundred(behaviour, Frame),
         Figure.TopSpeed => HandlingBench.TopSpeed(behaviour, Frame),
         Figure.Braking => HandlingBench.BrakingDistance(behaviour, Frame),
+        Figure.SustainedSlide => HandlingBench.SustainedSlide(behaviour, Frame).First,
         _ => Held(behaviour),
     };
 
@@ -41,6 +43,9 @@ public sealed class HandlingPresetTests
     [InlineData(DrivingBehaviour.SemiArcade, DrivingBehaviour.Fun, Figure.TopSpeed)]
     [InlineData(DrivingBehaviour.SemiArcade, DrivingBehaviour.Drift, Figure.DriftHeld)]
     [InlineData(DrivingBehaviour.Racing, DrivingBehaviour.Drift, Figure.DriftHeld)]
+    [InlineData(DrivingBehaviour.SemiArcade, DrivingBehaviour.Drift, Figure.SustainedSlide)]
+    [InlineData(DrivingBehaviour.Fun, DrivingBehaviour.Drift, Figure.SustainedSlide)]
+    [InlineData(DrivingBehaviour.Simulator, DrivingBehaviour.SemiArcade, Figure.SustainedSlide)]
     public void Behaviours_differ_the_way_their_names_say(DrivingBehaviour smaller, DrivingBehaviour larger, Figure figure)
     {
         var a = Measure(smaller, figure);
