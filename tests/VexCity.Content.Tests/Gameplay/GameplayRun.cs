@@ -57,7 +57,6 @@ internal sealed class GameplayRun : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        VehicleSettings.Reset();
         Time.timeScale = 1f;
     }
 }
