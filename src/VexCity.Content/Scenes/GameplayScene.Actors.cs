@@ -105,7 +105,6 @@ public static partial class GameplayScene
     /// </summary>
     private static CarForms BuildCars(GameplayPlaces places)
     {
-        var drivableRoot = new GameObject("PlayerCars").transform;
         var parkedRoot = new GameObject("AllDummyCars");
         var count = CarCatalogue.PlayerCars.Count;
         var selected = DataHolder.Instance?.SelectedPlayerCar ?? 0;
@@ -114,7 +113,8 @@ public static partial class GameplayScene
         for (var i = 0; i < count; i++)
         {
             var place = i == selected || spot >= places.ParkingSpots.Count ? places.PlayerCarSpawn : places.ParkingSpots[spot++];
-            var drivable = PlayerCarForms.Drivable(i, drivableRoot);
+            // Each drivable car is a root object of its own: what reacts to the player's car looks at the root's layer.
+            var drivable = PlayerCarForms.Drivable(i);
             foreach (var wheel in drivable.GetComponentsInChildren<WheelCollider>(includeInactive: true)) wheel.gameObject.AddComponent<CustomStiffnessModifier>();
             var parked = PlayerCarForms.Parked(i, place.Position, place.Yaw, parkedRoot.transform);
             records.Add(new PlayerCar { RCC_Car = drivable, DummyVehicle = parked });

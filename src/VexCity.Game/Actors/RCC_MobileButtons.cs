@@ -63,7 +63,8 @@ public sealed class RCC_MobileButtons : Behaviour
         gameObject.SetActive(false);
     }
 
-    protected override void Update()
+    /// <summary>After every control has updated its value this frame; the car reads the inputs on its next physics step either way.</summary>
+    protected override void LateUpdate()
     {
         ShowSettingsTab();
         LayOut();

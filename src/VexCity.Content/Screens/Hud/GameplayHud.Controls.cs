@@ -87,7 +87,7 @@ public static partial class GameplayHud
         var brakePlace = Ui.Element(panel, "PostnForSteering", Place.At(Anchor.BottomRight, -260, 50, 180, 210));
         buttons.PostnForSteering = brakePlace.gameObject;
         buttons.handbrakeButton = Pedal(panel, "HandbrakeButton", "handbrake", Place.At(Anchor.BottomRight, -285, 280, 130, 130), ControlAction.Handbrake, ScreenTheme.Quiet);
-        buttons.NOSButton = NitroButton(panel, parts);
+        buttons.NOSButton = NitroButton(panel, ui, parts);
 
         var readout = ScreenKit.Rounded(panel, "DrivingReadout", Place.At(Anchor.Bottom, 0, 30, 360, 150), ScreenTheme.Bar, 36);
         readout.raycastTarget = false;
@@ -145,7 +145,7 @@ public static partial class GameplayHud
     }
 
     /// <summary>The nitro button: held it boosts, pressed it fires a charge; its ring is the nitro gauge and its chip the charges left.</summary>
-    private static RCC_UIController NitroButton(Transform panel, Parts parts)
+    private static RCC_UIController NitroButton(Transform panel, UIManager_Pro ui, Parts parts)
     {
         var control = Pedal(panel, "NOSButton", "nitro", Place.At(Anchor.BottomRight, -70, 340, 160, 160), ControlAction.Nitro, ScreenTheme.Info);
         var button = control.GetComponent<Button>()!;
@@ -159,7 +159,8 @@ public static partial class GameplayHud
         var video = ScreenKit.IconButton(panel, "NosAdButton", "video", Place.At(Anchor.BottomRight, -240, 380, 84, 84), () => parts.Nitro?.BoostAd(), ScreenTheme.Go);
         video.gameObject.SetActive(false);
 
-        var nos = panel.gameObject.AddComponent<nosController>();
+        // The controller lives on the screens' own object, so it starts with the scene, not with the first drive.
+        var nos = ui.gameObject.AddComponent<nosController>();
         nos.nosBtn = control;
         nos.nos = button;
         nos.NosFiller = gauge;
