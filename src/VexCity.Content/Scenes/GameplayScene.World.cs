@@ -1,13 +1,14 @@
 using System.Numerics;
-using VexCity.Content.Meshes;
-using VexCity.Content.Vehicles;
 using VexCity.Content.Catalogues;
-using VexCity.Content.Sounds;
+using VexCity.Content.City;
+using VexCity.Content.Meshes;
 using VexCity.Content.Showcase.TrafficDemo;
+using VexCity.Content.Sounds;
+using VexCity.Content.Vehicles;
 using VexCity.Engine;
-using VexCity.Game.Core;
-using VexCity.Game.Audio;
 using VexCity.Game.Actors;
+using VexCity.Game.Audio;
+using VexCity.Game.Core;
 using VexCity.Platform;
 using VexCity.Platform.Traffic;
 
@@ -18,8 +19,11 @@ public static partial class GameplayScene
     /// <summary>Seconds of the opening flight over the city.</summary>
     public const float OpeningFlightSeconds = 10f;
 
+    /// <summary>How low under the ground the catch for anything that falls off the world lies, in metres.</summary>
+    private const float FallCatchHeight = -30f;
+
     /// <summary>The opening cut-scene: a flight in from high over the city down to the plaza, with its own camera and sound.</summary>
-    private static CutscenePlayer BuildOpeningFlight(GameplayPlaces places, CameraRig cameras)
+    private static CutscenePlayer BuildOpeningFlight(CityPlan places, CameraRig cameras)
     {
         _ = cameras;
         var root = new GameObject("InitialCutScene");
@@ -64,7 +68,7 @@ public static partial class GameplayScene
     }
 
     /// <summary>The props of the city: toppling cones by the road, the fall-out catch under the world, the plaza's turning sign, a blimp.</summary>
-    private static void BuildProps(GameplayPlaces places)
+    private static void BuildProps(CityPlan places)
     {
         var root = new GameObject("Props").transform;
         foreach (var (position, yaw) in places.HurdleSpots) Cone(root, position, yaw);
@@ -72,12 +76,11 @@ public static partial class GameplayScene
         // Anything that falls off the world is caught and put back on a road, stopped.
         var catcher = new GameObject("FallCatcher");
         catcher.transform.SetParent(root, false);
-        var min = places.WorldMin;
-        var max = places.WorldMax;
-        catcher.transform.position = new Vector3((min.X + max.X) / 2f, min.Y, (min.Z + max.Z) / 2f);
+        var land = places.Bounds;
+        catcher.transform.position = new Vector3(land.Centre.X, FallCatchHeight, land.Centre.Y);
         var volume = catcher.AddComponent<BoxCollider>();
         volume.isTrigger = true;
-        volume.size = new Vector3((max.X - min.X) * 3f, 10f, (max.Z - min.Z) * 3f);
+        volume.size = new Vector3(land.Width * 3f, 10f, land.Depth * 3f);
         var respawn = catcher.AddComponent<Respawn>();
         var back = new GameObject("FallRespawn").transform;
         back.SetParent(root, false);
@@ -124,68 +127,5 @@ public static partial class GameplayScene
         box.size = new Vector3(0.44f, 0.75f, 0.44f);
         box.center = new Vector3(0f, 0.375f, 0f);
         cone.AddComponent<AddRig>();
-    }
-
-    /// <summary>Traffic on the ring of roads round the town centre, both ways.</summary>
-    private static TrafficSpawner BuildTraffic(GameplayPlaces places)
-    {
-        _ = places;
-        var centre = RoadLoop.Centre(90f, 90f, 12f, 5f);
-        var root = new GameObject("Lanes").transform;
-        var outer = RoadLoop.Offset(centre, -2.6f);
-        outer.Reverse();
-        List<RTC_Lane> lanes = [Lane(root, RoadLoop.Offset(centre, 2.6f)), Lane(root, outer)];
-        var spawner = new GameObject("Traffic").AddComponent<TrafficSpawner>();
-        spawner.lanes = lanes;
-        spawner.maxCars = 14;
-        spawner.spawnMinDistance = 30f;
-        spawner.spawnMaxDistance = 260f;
-        spawner.despawnDistance = 420f;
-        spawner.carFactory = TrafficCarFor;
-        return spawner;
-    }
-
-    private static RTC_Lane Lane(Transform root, List<Vector3> points)
-    {
-        var laneObject = new GameObject("Lane");
-        laneObject.transform.SetParent(root, false);
-        var lane = laneObject.AddComponent<RTC_Lane>();
-        var waypoints = new List<RTC_Waypoint>();
-        foreach (var p in points)
-        {
-            var w = new GameObject("Waypoint").AddComponent<RTC_Waypoint>();
-            w.transform.SetParent(laneObject.transform, false);
-            w.transform.position = p;
-            w.speedLimit = 50f;
-            waypoints.Add(w);
-        }
-        for (var i = 0; i < waypoints.Count; i++)
-        {
-            waypoints[i].nextWaypoint = waypoints[(i + 1) % waypoints.Count];
-            waypoints[i].previousWaypoint = waypoints[(i + waypoints.Count - 1) % waypoints.Count];
-        }
-        return lane;
-    }
-
-    private static GameObject TrafficCarFor(int i)
-    {
-        var designs = CarCatalogue.TrafficDesigns;
-        var design = designs[i * 5 % designs.Count];
-        using (EngineHost.Current.World.DeferLifecycle())
-        {
-            var root = CarGenerator.Build(design, garageParts: false);
-            root.layer = GameLayers.Traffic;
-            var model = root.GetComponent<CarModel>()!;
-            var box = root.AddComponent<BoxCollider>();
-            box.size = new Vector3(model.bodyWidth, model.bodyHeight, model.bodyLength);
-            box.center = new Vector3(0f, model.bodyHeight / 2f, 0f);
-            var car = root.AddComponent<TrafficCar>();
-            car.length = model.bodyLength;
-            car.width = model.bodyWidth;
-            car.wheels = model.wheels;
-            car.wheelRadius = model.wheelRadius;
-            car.cruiseSpeed = 34f + i * 7 % 18;
-            return root;
-        }
     }
 }

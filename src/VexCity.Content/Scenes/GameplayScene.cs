@@ -1,8 +1,9 @@
 using System.Numerics;
+using VexCity.Content.City;
 using VexCity.Content.Screens.Hud;
 using VexCity.Engine;
-using VexCity.Game.Core;
 using VexCity.Game;
+using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Platform;
 
@@ -28,9 +29,8 @@ public static partial class GameplayScene
     private static void Build()
     {
         Sky();
-        var city = new GameObject("City");
-        var places = GameplayStandInCity.Build(city.transform);
-        var traffic = BuildTraffic(places);
+        var places = CityPlan.Default;
+        var city = CityBuilder.Build(places);
 
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         var cameras = BuildCameras();
@@ -48,7 +48,7 @@ public static partial class GameplayScene
 
         Wire(game, places, cameras, player, cars, minimap, parts);
         BuildProps(places);
-        traffic.playerPosition = () => GameManager.Instance?.CurrentPlayer is { } current ? current.transform.position : null;
+        FollowPlayer(city, places);
     }
 
     private static void Sky()
@@ -71,7 +71,7 @@ public static partial class GameplayScene
     private static string[] CarNames() => [.. Catalogues.CarCatalogue.PlayerCars.Select(c => c.Name)];
 
     /// <summary>An empty marker at a place, for the game manager's spawn places.</summary>
-    private static Transform Spot(string name, Transform parent, (Vector3 Position, float Yaw) place)
+    private static Transform Spot(string name, Transform parent, CitySpot place)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -79,7 +79,19 @@ public static partial class GameplayScene
         return go.transform;
     }
 
-    private static void Wire(GameManager game, GameplayPlaces places, CameraRig cameras, GameObject player, CarForms cars, Platform.Cameras.MinimapCamera minimap, GameplayHud.Parts parts)
+    /// <summary>Traffic and the street furniture's colliders follow whoever the player is now.</summary>
+    private static void FollowPlayer(CityObjects city, CityPlan places)
+    {
+        static Vector3? Player() => GameManager.Instance?.CurrentPlayer is { } current ? current.transform.position : null;
+        if (city.Traffic is { } traffic) traffic.playerPosition = Player;
+        if (city.Colliders is { } colliders)
+        {
+            colliders.focus = () => Player() ?? places.SpawnPlaza.Position;
+            colliders.ActivateAround(places.SpawnPlaza.Position);
+        }
+    }
+
+    private static void Wire(GameManager game, CityPlan places, CameraRig cameras, GameObject player, CarForms cars, Platform.Cameras.MinimapCamera minimap, GameplayHud.Parts parts)
     {
         var spots = new GameObject("Spots").transform;
         game.InitialCutScene = BuildOpeningFlight(places, cameras);

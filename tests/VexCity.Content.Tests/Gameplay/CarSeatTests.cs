@@ -1,10 +1,10 @@
 using System.Numerics;
+using VexCity.Content.Tests.Vehicles;
 using VexCity.Engine;
-using VexCity.Game.Core;
 using VexCity.Game.Actors;
 using VexCity.Game.Ads;
+using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
-using VexCity.Content.Tests.Vehicles;
 using VexCity.Platform.Services;
 using VexCity.Platform.Vehicles;
 
@@ -45,7 +45,7 @@ public sealed class CarSeatTests
     {
         using var run = new GameplayRun();
         run.PlayIntoFreePlay();
-        var car = run.GetIntoSelectedCar();
+        var car = run.OnOpenRoad(run.GetIntoSelectedCar());
         var pedal = run.Screens.RCC_ControlsPanel!.GetComponent<RCC_MobileButtons>()!.gasButton!;
         if (keys) run.Game.HoldKey(KeyCode.W);
         else run.Game.PointerDownOn("GasPedal");
@@ -66,7 +66,7 @@ public sealed class CarSeatTests
     {
         using var run = new GameplayRun();
         run.PlayIntoFreePlay();
-        var car = run.GetIntoSelectedCar();
+        var car = run.OnOpenRoad(run.GetIntoSelectedCar());
         run.Game.HoldKey(KeyCode.W);
         run.Game.StepSeconds(4);
         Assert.True(car.speed > 20f, $"only {car.speed:0} km/h");
@@ -298,7 +298,10 @@ public sealed class CarSeatTests
         var own = run.Manager.PlayersCars[0].DummyVehicle!;
         Assert.True(own.activeSelf);
         Assert.True(Vector3.Distance(oldPlace, own.transform.position) < 0.5f);
-        Assert.False(run.Game.IsShown("swapbtn"));
+        // The car just left now stands alongside, unlocked: the swap button offers it back.
+        run.Game.Step();
+        Assert.Same(own, run.Manager.CurrentDummyCar);
+        Assert.True(run.Game.IsShown("swapbtn"));
     }
 
     /// <summary>Puts the character beside parked car <paramref name="index"/> and waits for the get-in button.</summary>

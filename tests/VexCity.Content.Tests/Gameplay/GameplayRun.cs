@@ -1,3 +1,5 @@
+using System.Numerics;
+using VexCity.Content.City;
 using VexCity.Engine;
 using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
@@ -52,6 +54,22 @@ internal sealed class GameplayRun : IDisposable
         Game.PressKey(KeyCode.E);
         Game.Step();
         return VehicleRegistry.activePlayerVehicle ?? throw new InvalidOperationException("Not in a car.");
+    }
+
+    /// <summary>
+    /// Puts the car at the start of a mega-ramp run-up, a long straight of open ground with nothing
+    /// ahead for hundreds of metres, standing still; the selected car's kerbside spot has another
+    /// car parked just in front of it.
+    /// </summary>
+    public CarController OnOpenRoad(CarController car)
+    {
+        var start = CityPlan.Default.MegaRampSites[0].Start;
+        car.transform.SetPositionAndRotation(start.Position + Vector3.UnitY * 0.3f, start.Rotation);
+        car.Body!.velocity = Vector3.Zero;
+        car.Body.angularVelocity = Vector3.Zero;
+        Physics.SyncTransforms();
+        Game.Step();
+        return car;
     }
 
     public void Dispose()

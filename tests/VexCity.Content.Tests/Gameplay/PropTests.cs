@@ -23,7 +23,8 @@ public sealed class PropTests
         run.PlayIntoFreePlay();
         var parked = run.Manager.PlayersCars[3].DummyVehicle!;
         run.Manager.PlayerBasic!.transform.position = parked.transform.position + parked.transform.right * 2.4f;
-        Assert.True(run.Game.StepUntil(() => run.Game.IsShown("GetInCar"), 2));
+        // The character starts beside the selected car, so wait until the button is this car's.
+        Assert.True(run.Game.StepUntil(() => run.Game.IsShown("GetInCar") && run.Manager.CurrentDummyCar == parked, 2));
         Assert.Equal(hint, run.Game.IsShown("AdTxtForCarEnterBtn"));
         Assert.Equal(3, run.Manager.CurrentPlayerCarNum);
 
@@ -81,8 +82,8 @@ public sealed class PropTests
         new GameObject("Rings").AddComponent<levelonemission>().x = ring;
         if (speed > 0f)
         {
-            car.transform.SetPositionAndRotation(new Vector3(-3f, 0.2f, -200f), Quaternion.Identity);
-            car.Body!.velocity = new Vector3(0f, 0f, speed / 3.6f);
+            run.OnOpenRoad(car);
+            car.Body!.velocity = car.transform.forward * (speed / 3.6f);
             run.Game.HoldKey(KeyCode.W);
         }
         run.Game.StepSeconds(0.5);
