@@ -1,7 +1,7 @@
 using VexCity.Engine;
+using VexCity.Game.Ads;
 using VexCity.Game.Audio;
 using VexCity.Game.Core;
-using VexCity.Game.Ads;
 
 namespace VexCity.Game.Gameplay;
 

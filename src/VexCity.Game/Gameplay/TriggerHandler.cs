@@ -1,8 +1,8 @@
 using VexCity.Engine;
-using VexCity.Game.Audio;
-using VexCity.Game.Core;
 using VexCity.Game.Actors;
 using VexCity.Game.Ads;
+using VexCity.Game.Audio;
+using VexCity.Game.Core;
 using VexCity.Platform;
 
 namespace VexCity.Game.Gameplay;

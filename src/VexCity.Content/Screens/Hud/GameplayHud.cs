@@ -1,7 +1,7 @@
 using VexCity.Engine;
-using VexCity.Game.Core;
 using VexCity.Game.Actors;
 using VexCity.Game.Ads;
+using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Platform.Cameras;
 using VexCity.Platform.Controls;
