@@ -5,6 +5,7 @@ using VexCity.Engine;
 using VexCity.Game;
 using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
+using VexCity.Game.Modes;
 using VexCity.Platform;
 
 namespace VexCity.Content.Scenes;
@@ -47,6 +48,7 @@ public static partial class GameplayScene
         offers.MissionOffer = parts.Ui!.mobilePanel;
 
         Wire(game, places, cameras, player, cars, minimap, parts);
+        BuildMissions(places, missions, game, player);
         BuildProps(places);
         FollowPlayer(city, places);
     }

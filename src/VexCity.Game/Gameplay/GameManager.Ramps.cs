@@ -4,6 +4,7 @@ using System.Numerics;
 using VexCity.Engine;
 using VexCity.Game.Audio;
 using VexCity.Game.Core;
+using VexCity.Game.Modes;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Game.Gameplay;

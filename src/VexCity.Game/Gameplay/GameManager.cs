@@ -5,6 +5,7 @@ using VexCity.Game.Ads;
 using VexCity.Game.Analytics;
 using VexCity.Game.Audio;
 using VexCity.Game.Core;
+using VexCity.Game.Modes;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Game.Gameplay;

@@ -2,6 +2,7 @@ using VexCity.Content.Tests.Vehicles;
 using VexCity.Engine;
 using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
+using VexCity.Game.Modes;
 
 namespace VexCity.Content.Tests.Gameplay;
 

@@ -3,6 +3,7 @@ using VexCity.Content.Catalogues;
 using VexCity.Engine;
 using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
+using VexCity.Game.Modes;
 using VexCity.Platform.Controls;
 
 namespace VexCity.Content.Screens.Hud;

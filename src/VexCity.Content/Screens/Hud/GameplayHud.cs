@@ -63,6 +63,8 @@ public static partial class GameplayHud
             BuildPauseAndSettings(ui, screens);
             BuildLevelEnd(ui, screens);
             BuildOffers(ui, screens, inputs);
+            BuildCallOffers(ui);
+            BuildObjectiveStrip(ui);
             BuildPhone(ui, screens, inputs);
             BuildNotices(ui, screens);
             BuildCutSceneCanvas(ui);
