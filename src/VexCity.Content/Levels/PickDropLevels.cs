@@ -47,7 +47,7 @@ public static class PickDropLevels
     public static List<LevelClass> Build(CityPlan plan, LevelKit kit, Transform parent)
     {
         var levels = new List<LevelClass>(plan.PickDropRoutes.Count);
-        for (var i = 0; i < plan.PickDropRoutes.Count; i++) levels.Add(Level(plan.PickDropRoutes[i], i, kit, parent));
+        for (var i = 0; i < plan.PickDropRoutes.Count; i++) levels.Add(Level(plan, plan.PickDropRoutes[i], i, kit, parent));
         return levels;
     }
 
@@ -57,7 +57,7 @@ public static class PickDropLevels
     /// <summary>The kerbside door of a car waiting at <paramref name="car"/>.</summary>
     public static Vector3 Door(CitySpot car) => car.Position + car.Right * DoorOut;
 
-    private static LevelClass Level(PickDropRoute route, int index, LevelKit kit, Transform parent)
+    private static LevelClass Level(CityPlan plan, PickDropRoute route, int index, LevelKit kit, Transform parent)
     {
         var n = index.ToString(CultureInfo.InvariantCulture);
         var root = new GameObject("PickDropLevel" + n);
@@ -88,11 +88,12 @@ public static class PickDropLevels
         var passengerStart = LevelKit.Place(root.transform, "PassengerStart", waiting, Mathf.LookRotation(-route.PickUp.Right));
         var passenger = Passenger(root.transform, "Passenger", Looks[index % Looks.Length], passengerStart, boarding.transform);
 
-        var start = LevelKit.Place(root.transform, "PlayerPos", route.Start.Position + Vector3.UnitY * CheckpointLevels.StartLift, route.Start.Rotation);
-        var car = route.Start.Position;
+        var from = LevelStart.Facing(plan, route.Start, pickUpCar.Position);
+        var start = LevelKit.Place(root.transform, "PlayerPos", from.Position + Vector3.UnitY * CheckpointLevels.StartLift, from.Rotation);
+        var car = from.Position;
         var opening = LevelCutScene.Build(root.transform, "StartCutScene",
-            (0f, car + new Vector3(0f, 45f, 0f) - route.Start.Forward * 40f, car),
-            (3.5f, car - route.Start.Forward * 9f + new Vector3(0f, 3.5f, 0f), car + route.Start.Forward * 10f));
+            (0f, car + new Vector3(0f, 45f, 0f) - from.Forward * 40f, car),
+            (3.5f, car - from.Forward * 9f + new Vector3(0f, 3.5f, 0f), car + from.Forward * 10f));
         var lookAtPickUp = LevelCutScene.Build(root.transform, "PickUpCutScene",
             (0f, waiting + route.PickUp.Forward * 14f + route.PickUp.Right * -6f + new Vector3(0f, 8f, 0f), waiting),
             (3.5f, waiting + route.PickUp.Forward * 6f + route.PickUp.Right * -4f + new Vector3(0f, 2.5f, 0f), waiting + new Vector3(0f, 1.2f, 0f)));

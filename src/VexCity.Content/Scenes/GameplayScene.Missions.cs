@@ -53,6 +53,14 @@ public static partial class GameplayScene
         HarbourWater.Build(plan, root);
         player.AddComponent<WaterFallController>();
 
+        var demo = new GameObject("MissionAutopilot");
+        var autopilot = demo.AddComponent<MissionAutopilot>();
+        autopilot.plan = plan;
+        autopilot.roads = demo.AddComponent<CityRouteDriver>();
+        autopilot.roads.enabled = false;
+        autopilot.line = demo.AddComponent<LinePilot>();
+        autopilot.line.enabled = false;
+
         if (game.Mapline is { } mapline)
         {
             var line = mapline.GetComponent<LineRenderer>()!;
