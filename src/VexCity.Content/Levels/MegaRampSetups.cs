@@ -68,7 +68,7 @@ public static class MegaRampSetups
         kit.Paint(root.transform, "Gap", gapMiddle, rotation, new Vector2(FieldWidth, GapLength), new Color(0.12f, 0.1f, 0.1f));
         for (var k = 0; k < 7; k++)
             kit.Paint(root.transform, "GapStripe", lip + forward * (2f + k * 4f), rotation, new Vector2(FieldWidth, 1.2f), LevelKit.HazardColour);
-        LevelKit.TaggedVolume(root.transform, "Gap", GameTags.Fail, lip + forward * (GapLength / 2f + 1f), rotation, new Vector3(FieldWidth, GapVolumeHeight, GapLength - 2f));
+        LevelKit.TaggedVolume(root.transform, "GapFail", GameTags.Fail, lip + forward * (GapLength / 2f + 1f), rotation, new Vector3(FieldWidth, GapVolumeHeight, GapLength - 2f));
 
         var landingFrom = lip + forward * GapLength;
         var landingTo = site.Landing.Position + forward * 40f;

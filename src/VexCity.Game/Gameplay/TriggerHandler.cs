@@ -92,6 +92,12 @@ public sealed class TriggerHandler : Behaviour
     private bool ShowedRepairPanel;
 #pragma warning restore CS0414
 
+    /// <summary>Every pickup of each kind taken and not yet back, oldest first: each comes back 5 s after it was taken.</summary>
+    private readonly Queue<GameObject> cashTaken = new();
+    private readonly Queue<GameObject> fuelTaken = new();
+    private readonly Queue<GameObject> briefcaseTaken = new();
+    private readonly Queue<GameObject> nosTaken = new();
+
     private readonly VolumeContacts contacts = new();
     private Collider? lastHurdle;
     private float lastKnock = float.NegativeInfinity;
@@ -319,6 +325,7 @@ public sealed class TriggerHandler : Behaviour
     private void TakeCash(GameObject volume)
     {
         cash = volume;
+        cashTaken.Enqueue(volume);
         PopUp(UIManager_Pro.Instance?.CashAttraction);
         AddToBalance(CashPickup);
         volume.Switch(false);
@@ -328,6 +335,7 @@ public sealed class TriggerHandler : Behaviour
     private void TakeBriefcase(GameObject volume)
     {
         briefcase = volume;
+        briefcaseTaken.Enqueue(volume);
         PopUp(UIManager_Pro.Instance?.BriefCaseAttraction);
         AddToBalance(BriefcasePickup);
         volume.Switch(false);
@@ -337,6 +345,7 @@ public sealed class TriggerHandler : Behaviour
     private void TakeNitro(GameObject volume)
     {
         nos = volume;
+        nosTaken.Enqueue(volume);
         PopUp(UIManager_Pro.Instance?.NosAttraction);
         Prefs.SetInt(SettingsKeys.Nitro, Prefs.GetInt(SettingsKeys.Nitro) + 1);
         if (nosController._instance is { } nitro)
@@ -351,6 +360,7 @@ public sealed class TriggerHandler : Behaviour
     private void TakeFuel(GameObject volume)
     {
         fuel = volume;
+        fuelTaken.Enqueue(volume);
         PopUp(UIManager_Pro.Instance?.FuelAttraction);
         if (GameManager.Instance?.CurrentCar is { } car)
         {
@@ -386,13 +396,23 @@ public sealed class TriggerHandler : Behaviour
         ui.BriefCaseAttraction.Switch(false);
     }
 
-    public void OnCash() => cash.Switch(true);
+    public void OnCash() => BringBack(cashTaken);
 
-    public void OnNos() => nos.Switch(true);
+    public void OnNos() => BringBack(nosTaken);
 
-    public void OnFuel() => fuel.Switch(true);
+    public void OnFuel() => BringBack(fuelTaken);
 
-    public void OnBriefCase() => briefcase.Switch(true);
+    public void OnBriefCase() => BringBack(briefcaseTaken);
+
+    /// <summary>
+    /// The oldest pickup of a kind still away comes back (each taken pickup has its own call due 5 s
+    /// after it). Remembering only the last one would leave the first of two taken within 5 s gone
+    /// for good.
+    /// </summary>
+    private static void BringBack(Queue<GameObject> taken)
+    {
+        if (taken.TryDequeue(out var pickup)) pickup.Switch(true);
+    }
 
     public void DelayForAd()
     {
