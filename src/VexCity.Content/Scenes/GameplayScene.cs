@@ -23,6 +23,42 @@ public static partial class GameplayScene
         "Take the run-up, hit the mega ramp at full speed and land on the far side.",
     ];
 
+    /// <summary>Seconds of the scene's opening (the flight and the objective) before the scripted drive begins.</summary>
+    public const double DriveStartsAt = 16.6;
+
+    /// <summary>
+    /// A drive as a player plays it, for the benchmark: past the objective, a step to the car, in with E,
+    /// then gas with nitro and weaving, the camera modes, the phone and the pause screen opened and
+    /// closed, out and back in. The road ahead runs to the edge of town, where the car is put back.
+    /// </summary>
+    public const string BenchDriveScript = """
+        [
+          { "at": 15.8, "do": "click", "target": "ContinueButtonForObjective" },
+          { "at": 16.0, "do": "keyDown", "key": "W" },
+          { "at": 16.5, "do": "keyUp", "key": "W" },
+          { "at": 16.6, "do": "key", "key": "E" },
+          { "at": 17.0, "do": "keyDown", "key": "W" },
+          { "at": 20.0, "do": "key", "key": "LeftShift" },
+          { "at": 23.0, "do": "keyDown", "key": "D" },
+          { "at": 23.3, "do": "keyUp", "key": "D" },
+          { "at": 23.8, "do": "keyDown", "key": "A" },
+          { "at": 24.1, "do": "keyUp", "key": "A" },
+          { "at": 25.0, "do": "key", "key": "C" },
+          { "at": 26.0, "do": "key", "key": "C" },
+          { "at": 27.0, "do": "key", "key": "C" },
+          { "at": 28.0, "do": "key", "key": "C" },
+          { "at": 29.0, "do": "key", "key": "P" },
+          { "at": 30.0, "do": "key", "key": "Escape" },
+          { "at": 31.0, "do": "key", "key": "Escape" },
+          { "at": 32.0, "do": "key", "key": "Escape" },
+          { "at": 34.0, "do": "keyUp", "key": "W" },
+          { "at": 35.5, "do": "key", "key": "E" },
+          { "at": 37.0, "do": "key", "key": "E" },
+          { "at": 37.5, "do": "keyDown", "key": "W" },
+          { "at": 60.0, "do": "keyUp", "key": "W" }
+        ]
+        """;
+
     public static void Register(EngineHost host) => host.Scenes.Register(SceneNames.Gameplay, Build);
 
     private static void Build()

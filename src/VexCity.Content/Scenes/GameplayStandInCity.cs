@@ -72,7 +72,7 @@ public static class GameplayStandInCity
             (new Vector3(-60f, 0f, -2.5f), 90f),
         };
         return new GameplayPlaces(
-            (new Vector3(-8.5f, 0f, -2f), 35f),
+            (new Vector3(-6.3f, 0f, 4f), 90f),
             (new Vector3(-3f, 0f, 4f), 0f),
             parking,
             respawn,

@@ -9,4 +9,6 @@ namespace VexCity.Desktop.Bench;
 /// <param name="RunsLogic">False freezes the game after its first frames, so only drawing is measured.</param>
 /// <param name="InputScript">Input replayed during the run, or null.</param>
 /// <param name="Headless">A measurement that needs no window: it prints its own figures and returns the exit code.</param>
-internal sealed record BenchScenario(string Name, string? SceneName, bool RunsLogic, string? InputScript = null, Func<TextWriter, int>? Headless = null);
+/// <param name="WarmUpSeconds">Seconds played before the measurement starts (a scene's opening is not what is measured).</param>
+internal sealed record BenchScenario(string Name, string? SceneName, bool RunsLogic, string? InputScript = null, Func<TextWriter, int>? Headless = null,
+    double WarmUpSeconds = 1);

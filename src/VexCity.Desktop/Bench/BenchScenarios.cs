@@ -1,4 +1,6 @@
 using VexCity.Content;
+using VexCity.Content.Scenes;
+using VexCity.Game.Core;
 using VexCity.Content.Showcase.Handling;
 using VexCity.Content.Showcase.Sandbox;
 using VexCity.Content.Showcase.TestTrack;
@@ -18,6 +20,8 @@ internal static class BenchScenarios
         // A lap of the test track: get in, then the demo driver steers round the waypoints.
         new("drive", TestTrackScene.Name, RunsLogic: true, InputScript: TestTrackScene.DemoLapScript),
         new("walk", TestTrackScene.Name, RunsLogic: true, InputScript: WalkScript),
+        // A drive through the gameplay scene with the whole HUD, traffic and the minimap, measured from the moment the player drives.
+        new("gameplay", SceneNames.Gameplay, RunsLogic: true, InputScript: GameplayScene.BenchDriveScript, WarmUpSeconds: GameplayScene.DriveStartsAt),
     ];
 
     /// <summary>The character walks and runs across the track while the camera turns.</summary>

@@ -274,6 +274,8 @@ public sealed partial class GameManager : Behaviour
         CurrentPlayerCamera.Switch(true);
         CurrentDummyCar.Switch(true);
         CurrentPlayer.Switch(true);
+        // The on-foot camera starts behind the character, looking the way it faces.
+        if (PlayerCharacterCam?.GetComponent<Platform.Cameras.OrbitFollowCamera>() is { } follow) follow.ResetBehind();
     }
 
     public void StartMapLine()

@@ -39,6 +39,7 @@ public static partial class GameplayHud
         public GameObject? SwapButton;
         public GameObject? FadeScreen;
         public nosController? Nitro;
+        public GameObject? Wind;
     }
 
     /// <summary>Builds every screen and the controller that runs them.</summary>
@@ -69,6 +70,7 @@ public static partial class GameplayHud
             CommercialBreak(ui);
         }
         ui.CurrentControlsPanel = ui.CharacterControlsPanel;
+        if (parts.Nitro is not null) parts.Nitro.WindEffect = parts.Wind;
         parts.Ui = ui;
         return parts;
     }
