@@ -91,7 +91,7 @@ public static partial class GameplayHud
 
         var readout = ScreenKit.Rounded(panel, "DrivingReadout", Place.At(Anchor.Bottom, 0, 30, 380, 156), ScreenTheme.Bar, 36);
         readout.raycastTarget = false;
-        var speed = Ui.Label(readout.transform, "SpeedText", "0", Place.Fill(20, 4, 150, 52), 88, TextAnchor.MiddleRight, ScreenTheme.TextBright, bold: true);
+        var speed = Ui.Label(readout.transform, "SpeedText", "0", Place.Fill(20, 0, 150, 50), 84, TextAnchor.MiddleRight, ScreenTheme.TextBright, bold: true);
         Ui.Label(readout.transform, "SpeedUnit", "km/h", Place.Fill(20, 100, 150, 30), ScreenTheme.SmallSize - 4, TextAnchor.MiddleRight, ScreenTheme.TextMuted, bold: true);
         var gearDisc = Ui.Panel(readout.transform, "GearDisc", Place.At(Anchor.Right, -24, 10, 100, 100), ScreenTheme.Accent, "circle");
         gearDisc.preserveAspect = true;
