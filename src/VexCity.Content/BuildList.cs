@@ -27,6 +27,7 @@ public static class BuildList
         (TrafficDemoScene.Name, TrafficDemoScene.Register),
         (AdsPreviewScene.Name, AdsPreviewScene.Register),
         (ScreenKitScene.Name, ScreenKitScene.Register),
+        (CityScene.Name, CityScene.Register),
     ];
 
     /// <summary>Registers every scene of the table on a host with no scenes yet, each at its index in the table.</summary>
