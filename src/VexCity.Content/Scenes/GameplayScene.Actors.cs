@@ -1,5 +1,6 @@
 using System.Numerics;
 using VexCity.Content.Characters;
+using VexCity.Content.City;
 using VexCity.Content.Catalogues;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
@@ -103,7 +104,7 @@ public static partial class GameplayScene
     /// Every player car: the drivable form switched off, the parked form at the city's parking spots.
     /// The selected car parks beside the plaza; the others take the parking spots in order.
     /// </summary>
-    private static CarForms BuildCars(GameplayPlaces places)
+    private static CarForms BuildCars(CityPlan places)
     {
         var parkedRoot = new GameObject("AllDummyCars");
         var count = CarCatalogue.PlayerCars.Count;
@@ -129,6 +130,9 @@ public static partial class GameplayScene
         var map = go.AddComponent<MinimapCamera>();
         map.viewSize = 70f;
         map.textureSize = 320;
+        // The city draws its streets on the map's own layer; the map adds the traffic and the player.
+        map.mapLayers = GameLayers.Mask(GameLayers.Traffic) | GameLayers.Mask(GameLayers.Player);
+        map.background = new Color(0.8f, 0.84f, 0.78f);
         _ = cameras;
         return map;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using VexCity.Content.City;
 using VexCity.Content.Screens.Hud;
 using VexCity.Engine;
 using VexCity.Game.Core;
@@ -27,22 +28,15 @@ public static partial class GameplayScene
     public const double DriveStartsAt = 16.6;
 
     /// <summary>
-    /// A drive as a player plays it, for the benchmark: past the objective, a step to the car, in with E,
-    /// then gas with nitro and weaving, the camera modes, the phone and the pause screen opened and
-    /// closed, out and back in. The road ahead runs to the edge of town, where the car is put back.
+    /// A drive as a player plays it, for the benchmark: past the objective, in with E (the character
+    /// starts beside the car), then the city's tour (<see cref="StartBenchTour"/>) with nitro, the
+    /// camera modes, the phone and the pause screen opened and closed, out and back in.
     /// </summary>
     public const string BenchDriveScript = """
         [
           { "at": 15.8, "do": "click", "target": "ContinueButtonForObjective" },
-          { "at": 16.0, "do": "keyDown", "key": "W" },
-          { "at": 16.5, "do": "keyUp", "key": "W" },
-          { "at": 16.6, "do": "key", "key": "E" },
-          { "at": 17.0, "do": "keyDown", "key": "W" },
+          { "at": 16.4, "do": "key", "key": "E" },
           { "at": 20.0, "do": "key", "key": "LeftShift" },
-          { "at": 23.0, "do": "keyDown", "key": "D" },
-          { "at": 23.3, "do": "keyUp", "key": "D" },
-          { "at": 23.8, "do": "keyDown", "key": "A" },
-          { "at": 24.1, "do": "keyUp", "key": "A" },
           { "at": 25.0, "do": "key", "key": "C" },
           { "at": 26.0, "do": "key", "key": "C" },
           { "at": 27.0, "do": "key", "key": "C" },
@@ -51,27 +45,35 @@ public static partial class GameplayScene
           { "at": 30.0, "do": "key", "key": "Escape" },
           { "at": 31.0, "do": "key", "key": "Escape" },
           { "at": 32.0, "do": "key", "key": "Escape" },
-          { "at": 34.0, "do": "keyUp", "key": "W" },
-          { "at": 35.5, "do": "key", "key": "E" },
-          { "at": 37.0, "do": "key", "key": "E" },
-          { "at": 37.5, "do": "keyDown", "key": "W" },
-          { "at": 60.0, "do": "keyUp", "key": "W" }
+          { "at": 38.0, "do": "key", "key": "E" },
+          { "at": 39.5, "do": "key", "key": "E" }
         ]
         """;
+
+    /// <summary>
+    /// For the benchmark: the car the player sits in drives the city's tour by itself, so a
+    /// measured drive covers streets, junctions and traffic the same way every run.
+    /// </summary>
+    public static void StartBenchTour()
+    {
+        if (GameManager.Instance?.CurrentCar is not { } car) return;
+        var driver = car.GetComponent<CityRouteDriver>() ?? car.gameObject.AddComponent<CityRouteDriver>();
+        driver.Drive(car, CityPlan.Default, CityPlan.Default.Tour, goRound: true);
+    }
 
     public static void Register(EngineHost host) => host.Scenes.Register(SceneNames.Gameplay, Build);
 
     private static void Build()
     {
+        var started = EngineHost.Current.Options.Clock.Now;
         Sky();
-        var city = new GameObject("City");
-        var places = GameplayStandInCity.Build(city.transform);
-        var traffic = BuildTraffic(places);
+        var places = CityPlan.Default;
+        var city = CityBuilder.Build(places);
 
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         var cameras = BuildCameras();
         var player = BuildPlayer(cameras.Foot);
-        player.transform.SetPositionAndRotation(places.SpawnPlaza.Position, Mathf.Euler(0f, places.SpawnPlaza.Yaw, 0f));
+        player.transform.SetPositionAndRotation(places.SpawnPlaza.Position, places.SpawnPlaza.Rotation);
         var cars = BuildCars(places);
         var minimap = BuildMinimap(cameras);
 
@@ -84,7 +86,14 @@ public static partial class GameplayScene
 
         Wire(game, places, cameras, player, cars, minimap, parts);
         BuildProps(places);
-        traffic.playerPosition = () => GameManager.Instance?.CurrentPlayer is { } current ? current.transform.position : null;
+        // Traffic, and the solid props and kerbs, follow whoever the player is now.
+        if (city.Traffic is { } traffic) traffic.playerPosition = PlayerPosition;
+        if (city.Colliders is { } colliders)
+        {
+            colliders.focus = PlayerPosition;
+            colliders.ActivateAround(places.SpawnPlaza.Position);
+        }
+        Log.Info($"Gameplay scene built in {(EngineHost.Current.Options.Clock.Now - started) * 1000.0:0} ms.");
     }
 
     private static void Sky()
@@ -104,18 +113,20 @@ public static partial class GameplayScene
         RenderSettings.sun = light;
     }
 
+    private static Vector3? PlayerPosition() => GameManager.Instance?.CurrentPlayer is { } current ? current.transform.position : null;
+
     private static string[] CarNames() => [.. Catalogues.CarCatalogue.PlayerCars.Select(c => c.Name)];
 
     /// <summary>An empty marker at a place, for the game manager's spawn places.</summary>
-    private static Transform Spot(string name, Transform parent, (Vector3 Position, float Yaw) place)
+    private static Transform Spot(string name, Transform parent, CitySpot place)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
-        go.transform.SetPositionAndRotation(place.Position, Mathf.Euler(0f, place.Yaw, 0f));
+        go.transform.SetPositionAndRotation(place.Position, place.Rotation);
         return go.transform;
     }
 
-    private static void Wire(GameManager game, GameplayPlaces places, CameraRig cameras, GameObject player, CarForms cars, Platform.Cameras.MinimapCamera minimap, GameplayHud.Parts parts)
+    private static void Wire(GameManager game, CityPlan places, CameraRig cameras, GameObject player, CarForms cars, Platform.Cameras.MinimapCamera minimap, GameplayHud.Parts parts)
     {
         var spots = new GameObject("Spots").transform;
         game.InitialCutScene = BuildOpeningFlight(places, cameras);

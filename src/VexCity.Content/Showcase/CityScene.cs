@@ -8,6 +8,7 @@ using VexCity.Engine;
 using VexCity.Platform;
 using VexCity.Platform.Cameras;
 using VexCity.Platform.Characters;
+using VexCity.Platform.Controls;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Content.Showcase;
@@ -58,7 +59,10 @@ public static class CityScene
         player.walker = person.GetComponent<ThirdPersonController>();
         player.footCamera = footCamera;
         player.carCamera = carCamera;
-        playerObject.AddComponent<CarKeyboardInput>();
+        var controls = playerObject.AddComponent<DriverInput>();
+        controls.walker = player.walker;
+        controls.extraContexts = ControlContext.Showcase;
+        player.controls = controls;
         var spot = plan.PlayerCarSpawn;
         var car = DrivableCarFactory.Build(0, spot.Position + new Vector3(0f, 0.2f, 0f), spot.Yaw, parked: true);
         player.car = car.GetComponent<CarController>()!;

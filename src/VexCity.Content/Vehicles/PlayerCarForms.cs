@@ -20,7 +20,7 @@ namespace VexCity.Content.Vehicles;
 public static class PlayerCarForms
 {
     /// <summary>How far beyond the car's body the parked car's volume reaches, so the character standing beside it is in it.</summary>
-    public const float ReachAround = 1.6f;
+    public const float ReachAround = 2f;
 
     /// <summary>The drivable form of catalogue car <paramref name="index"/>, switched off.</summary>
     public static GameObject Drivable(int index, Transform? parent = null)
@@ -107,8 +107,8 @@ public static class PlayerCarForms
     private static GameObject Marker(Transform car, float height)
     {
         var mesh = new MeshBuilder { Color = new Color(1f, 0.76f, 0.18f) };
-        mesh.AddCone(new Vector3(0f, 0.55f, 0f), Vector3.Zero, 0.42f, 4);
-        mesh.AddBox(new Vector3(0f, 0.95f, 0f), new Vector3(0.26f, 0.8f, 0.26f));
+        mesh.AddCone(new Vector3(0f, 0.4f, 0f), Vector3.Zero, 0.3f, 4);
+        mesh.AddBox(new Vector3(0f, 0.68f, 0f), new Vector3(0.18f, 0.56f, 0.18f));
         var marker = ModelParts.MeshObject("ArrowEffect", mesh.ToMesh("Car marker"), VehicleMaterials.Glow("Marker", new Color(1f, 0.76f, 0.18f)));
         marker.GetComponent<MeshRenderer>()!.castShadows = false;
         marker.transform.SetParent(car, false);

@@ -23,7 +23,8 @@ internal static class BenchScenarios
         new("drive", TestTrackScene.Name, RunsLogic: true, InputScript: TestTrackScene.DemoLapScript),
         new("walk", TestTrackScene.Name, RunsLogic: true, InputScript: WalkScript),
         // A drive through the gameplay scene with the whole HUD, traffic and the minimap, measured from the moment the player drives.
-        new("gameplay", SceneNames.Gameplay, RunsLogic: true, InputScript: GameplayScene.BenchDriveScript, WarmUpSeconds: GameplayScene.DriveStartsAt),
+        new("gameplay", SceneNames.Gameplay, RunsLogic: true, InputScript: GameplayScene.BenchDriveScript,
+            WarmUpSeconds: GameplayScene.DriveStartsAt, OnMeasure: GameplayScene.StartBenchTour),
     ];
 
     /// <summary>The character walks and runs across the track while the camera turns.</summary>

@@ -141,6 +141,7 @@ internal sealed class GameWindow
                 else if (frameEnd - loopStart >= WarmUp)
                 {
                     measuring = true;
+                    session.Bench?.OnMeasure?.Invoke();
                     recorder.Begin();
                 }
                 if (frameEnd - loopStart >= WarmUp + session.Options.BenchSeconds)

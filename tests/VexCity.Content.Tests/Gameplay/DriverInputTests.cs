@@ -41,7 +41,6 @@ public sealed class DriverInputTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        VehicleSettings.Reset();
     }
 
     /// <summary>W on foot walks; in a car it is the gas pedal; with a menu open it does neither.</summary>

@@ -31,10 +31,13 @@ public static partial class GameplayHud
         ScreenKit.IconButton(panel, "JumpButton", "arrow_up", Place.At(Anchor.BottomRight, -60, 150, 150, 150), () => DriverInput.Instance?.PressJump(), ScreenTheme.Quiet);
 
         var getIn = Key(ScreenKit.PrimaryButton(panel, "GetInCar", "GET IN", "car", Place.At(Anchor.Left, 60, 60, 330, 120), () => GetInCarClicked(), ScreenTheme.Go), ControlAction.EnterExit);
-        var adLabel = ScreenKit.Chip(getIn.transform, "AdTxtForCarEnterBtn", "AD", Place.At(Anchor.TopRight, 18, 22, 84, 44), ScreenTheme.Reward);
-        ScreenKit.Icon(adLabel.transform.parent!, "AdIcon", "video", Place.At(Anchor.Left, 6, 0, 30, 30), Color.white);
-        adLabel.transform.parent!.gameObject.SetActive(false);
-        ui.AdTxtForCarEnterBtn = adLabel.transform.parent!.gameObject;
+        // The video badge on the button: getting into a locked car takes a video (or cash).
+        var adLabel = ScreenKit.Rounded(getIn.transform, "AdTxtForCarEnterBtn", Place.At(Anchor.TopRight, 22, 24, 116, 48), ScreenTheme.Reward, 24);
+        adLabel.raycastTarget = false;
+        ScreenKit.Icon(adLabel.transform, "AdIcon", "video", Place.At(Anchor.Left, 10, 0, 34, 34), Color.white);
+        Ui.Label(adLabel.transform, "AdText", "AD", Place.Fill(50, 0, 12, 0), ScreenTheme.SmallSize, TextAnchor.MiddleCenter, Color.white, bold: true);
+        adLabel.gameObject.SetActive(false);
+        ui.AdTxtForCarEnterBtn = adLabel.gameObject;
         ui.GetInCar = getIn;
         getIn.gameObject.SetActive(false);
 
