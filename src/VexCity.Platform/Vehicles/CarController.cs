@@ -74,6 +74,9 @@ public sealed class CarController : Behaviour
     /// <summary>Materials whose emission glows while braking.</summary>
     public Material? brakeLightMaterial;
 
+    /// <summary>The glow of the brake lamps while braking (the garage's tail-light colour sets it).</summary>
+    public Color brakeGlowColor = new(1f, 0.12f, 0.06f);
+
     /// <summary>The glow behind the tail lamps, shown while braking.</summary>
     public GameObject? brakeFlare;
 
@@ -82,7 +85,6 @@ public sealed class CarController : Behaviour
 
     public readonly Drivetrain drivetrain = new();
 
-    private static readonly Color BrakeGlow = new(1f, 0.12f, 0.06f);
 
     private readonly SafeSpot safeSpot = new();
     private readonly float[] absShare = [1f, 1f, 1f, 1f];
@@ -485,7 +487,7 @@ public sealed class CarController : Behaviour
         if (brakeLightsKnown && on == brakeLightsShown) return;
         brakeLightsKnown = true;
         brakeLightsShown = on;
-        brakeLightMaterial?.SetColor("_EmissionColor", on ? BrakeGlow : Color.black);
+        brakeLightMaterial?.SetColor("_EmissionColor", on ? brakeGlowColor : Color.black);
         if (EngineObject.IsAlive(brakeFlare)) brakeFlare!.SetActive(on);
     }
 
