@@ -17,5 +17,7 @@ public static class GameContent
         Screens.Ads.AdsPreviewScene.Register(host);
         TestTrackScene.Register(host);
         TrafficDemoScene.Register(host);
+        Catalogues.GarageCatalogues.Register(host);
+        Screens.Garage.GarageShowroomScene.Register(host);
     }
 }

@@ -166,6 +166,14 @@ public sealed partial class CarParts : Behaviour
         ApplyAll();
     }
 
+    /// <summary>Makes this car number <paramref name="carNumber"/>: the next load reads that car's recorded choices.</summary>
+    public void SwitchCar(int carNumber)
+    {
+        CarNumber = carNumber;
+        SaveData = new SaveData();
+        choicesRead = false;
+    }
+
     /// <summary>Records entry <paramref name="CurrentNumber"/> as this car's choice in the garage's current category.</summary>
     public void SaveCustomization(int CurrentNumber, int SpoilerSlected)
     {
