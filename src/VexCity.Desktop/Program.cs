@@ -1,4 +1,5 @@
 using VexCity.Content;
+using VexCity.Content.Sounds;
 using VexCity.Desktop.Bench;
 using VexCity.Desktop.CommandLine;
 using VexCity.Desktop.Scripting;

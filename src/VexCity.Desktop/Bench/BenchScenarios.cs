@@ -1,5 +1,7 @@
 using VexCity.Content;
-using VexCity.Content.Driving;
+using VexCity.Content.Showcase.Handling;
+using VexCity.Content.Showcase.Sandbox;
+using VexCity.Content.Showcase.TestTrack;
 
 namespace VexCity.Desktop.Bench;
 

@@ -1,6 +1,6 @@
 using VexCity.Engine;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Audio;
 
 /// <summary>A background-music jukebox: whenever its source falls silent it plays a clip drawn at random from <see cref="Music"/>.</summary>
 public sealed class MusicPlayers : Behaviour

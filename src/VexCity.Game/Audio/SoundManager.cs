@@ -1,6 +1,7 @@
 using VexCity.Engine;
+using VexCity.Game.Core;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Audio;
 
 /// <summary>
 /// The game's single audio service: one music channel and two effect channels on one long-lived

@@ -2,8 +2,9 @@ using System.Collections;
 using System.Globalization;
 using VexCity.Engine;
 using VexCity.Platform;
+using VexCity.Platform.SaveFormat;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Core;
 
 /// <summary>
 /// The one long-lived holder of the player's progress: the saved record <see cref="GData"/>, the run's

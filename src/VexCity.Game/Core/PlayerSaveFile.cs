@@ -1,7 +1,8 @@
 using System.Globalization;
 using VexCity.Platform;
+using VexCity.Platform.SaveFormat;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Core;
 
 /// <summary>
 /// The bytes of "save.data": one <see cref="PlayerSaveData"/> as an MS-NRBF stream whose library

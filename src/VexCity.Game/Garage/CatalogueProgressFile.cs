@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using VexCity.Engine;
-using VexCity.Platform;
+using VexCity.Platform.SaveFormat;
 
 namespace VexCity.Game.Garage;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using VexCity.Platform;
+using VexCity.Platform.SaveFormat;
 
 namespace VexCity.Game.Garage;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using VexCity.Engine;
 
-namespace VexCity.Platform;
+namespace VexCity.Platform.SaveFormat;
 
 /// <summary>
 /// A save file that a crash or a damaged disk cannot take from the player. Writing is atomic (a
