@@ -94,6 +94,8 @@ public sealed class CarCustomization : Behaviour
                 if (IsAlive(Cams[i])) Cams[i].SetActive(i == CamPostions);
             if (IsAlive(ButtonsParent)) ButtonsParent!.SetActive(false);
             Selection = CamPostions;
+            // Tail-light colours are shown lit, as they look while braking.
+            Parts?.ShowBrakeLights(CamPostions == GarageCategory.TrailLight);
             if (!IsAlive(Scroll)) return;
             // A list already open is built again for the new category; one switched on builds itself.
             if (Scroll!.activeSelf) ListManager.Instance?.ChangeFromRimToColor();
@@ -135,6 +137,7 @@ public sealed class CarCustomization : Behaviour
         if (Parts is not { } parts) return;
         parts.LoadSave();
         parts.StopSmokePreview();
+        parts.ShowBrakeLights(false);
     }
 
     /// <summary>Takes the car of the scene's car controller as the garage car.</summary>

@@ -29,7 +29,7 @@ public sealed partial class CarParts
         {
             var copy = Instantiate(wheel!, anchor.position, anchor.rotation, anchor);
             var t = copy.transform;
-            t.localPosition = Vector3.Zero;
+            t.localPosition = new Vector3(MathF.Sign(anchor.localPosition.X) * WheelOutset, 0f, 0f);
             t.localRotation = anchor.localPosition.X > 0f ? HalfTurn : Quaternion.Identity;
             t.localScale = WheelFit;
             WearRimMaterial(copy);
@@ -196,6 +196,19 @@ public sealed partial class CarParts
         if (IsAlive(Car)) Car!.brakeGlowColor = BrakeGlow;
         if (IsAlive(TrailFlare) && TrailFlare!.sharedMaterial is { } flare)
             flare.SetColor(PaintProperty, color.WithAlpha(flare.GetColor(PaintProperty).a));
+        if (brakeLightsShown) ShowBrakeLights(true);
+    }
+
+    /// <summary>Lights the brake lamps (and the glow behind them) in their colour, or puts them out: the garage shows a tail-light colour lit.</summary>
+    public void ShowBrakeLights(bool on)
+    {
+        brakeLightsShown = on;
+        if (IsAlive(LightColor))
+        {
+            var slots = LightColor!.sharedMaterials;
+            if (num >= 0 && num < slots.Length) slots[num].SetColor(EmissionProperty, on ? BrakeGlow : Color.black);
+        }
+        if (IsAlive(TrailFlare)) TrailFlare!.gameObject.SetActive(on);
     }
 
     /// <summary>The largest half-size of the box round every mesh under <paramref name="obj"/>.</summary>

@@ -93,6 +93,9 @@ public sealed partial class CarParts : Behaviour
     /// <summary>The scale that fits a catalogue wheel model (built for a standard tyre) to this car's tyres.</summary>
     public Vector3 WheelFit = Vector3.One;
 
+    /// <summary>How far out from its anchor a wheel model sits, in metres, so its rim stands proud of the body.</summary>
+    public float WheelOutset;
+
     /// <summary>The glow behind the brake lamps, tinted with the tail-light colour.</summary>
     public Renderer? TrailFlare;
 
@@ -103,6 +106,7 @@ public sealed partial class CarParts : Behaviour
     [SerializeField] private bool choicesRead;
     [SerializeField] private bool spoilerFollowsPaint = true;
     [SerializeField] private Color paintShown = Color.white;
+    [SerializeField] private bool brakeLightsShown;
 
     /// <summary>The colour the brake lamps glow in while braking: the chosen tail-light colour.</summary>
     public Color BrakeGlow { get; private set; } = new(1f, 0.12f, 0.06f);

@@ -16,6 +16,9 @@ public static class GarageCameras
     /// <summary>Above the garage's orbit view, so a category's view takes over while it is on.</summary>
     public const int Priority = 20;
 
+    /// <summary>How far below the part a view aims, as a share of its field of view.</summary>
+    public const float FrameDrop = 0.14f;
+
     /// <summary>
     /// The eight views (by category number) as inactive children of <paramref name="holder"/>, placed
     /// for <paramref name="car"/> standing at the holder's origin and facing its +Z.
@@ -29,7 +32,8 @@ public static class GarageCameras
             var go = new GameObject("GarageView" + c.ToString(System.Globalization.CultureInfo.InvariantCulture));
             go.transform.SetParent(holder, false);
             go.transform.localPosition = eye;
-            go.transform.localRotation = Mathf.LookRotation(look - eye);
+            // Turned down a little, so the part sits above the part list that covers the lower screen.
+            go.transform.localRotation = Mathf.LookRotation(look - eye) * Mathf.Euler(fov * FrameDrop, 0f, 0f);
             var view = go.AddComponent<VirtualCamera>();
             view.priority = Priority;
             view.fieldOfView = fov;
@@ -50,13 +54,13 @@ public static class GarageCameras
         return category switch
         {
             GarageCategory.Wheels or GarageCategory.RimColor =>
-                (new Vector3(wheel.X - 1.55f, wheel.Y + 0.32f, wheel.Z + 0.85f), wheel + new Vector3(0, 0.02f, 0), 38f),
+                (new Vector3(wheel.X - 2.3f, wheel.Y + 0.5f, wheel.Z + 1.25f), wheel + new Vector3(0, 0.02f, 0), 36f),
             GarageCategory.BodyColor =>
                 (new Vector3(-halfWidth - 3.1f, car.bodyHeight + 0.45f, halfLength + 2.6f), new Vector3(0, car.bodyHeight * 0.45f, 0), 48f),
             GarageCategory.Spoiler or GarageCategory.SpoilerColor =>
                 (new Vector3(-1.7f, spoiler.Y + 1.55f, spoiler.Z - 2.6f), spoiler + new Vector3(0, 0.15f, 0.2f), 44f),
             GarageCategory.TrailLight =>
-                (new Vector3(1.3f, car.bodyHeight * 0.55f, -halfLength - 3.3f), new Vector3(0, car.bodyHeight * 0.45f, -halfLength), 46f),
+                (new Vector3(1.5f, car.bodyHeight * 0.75f, -halfLength - 4.8f), new Vector3(0, car.bodyHeight * 0.5f, -halfLength), 44f),
             GarageCategory.Smoke =>
                 (new Vector3(-halfWidth - 3.4f, 0.75f, rear - 3.2f), new Vector3(0, 0.45f, rear - 0.8f), 52f),
             _ =>
