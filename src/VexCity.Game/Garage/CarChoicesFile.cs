@@ -65,7 +65,7 @@ public static class CarChoicesFile
         {
             var field = SaveData.FieldOf(c);
             if (!root.TryGetProperty(field, out var value)) continue;
-            if (value.TryGetInt32(out var index)) data.Set(c, Checked(fileName, field, c, index));
+            if (GarageJson.TryInt(value, out var index)) data.Set(c, Checked(fileName, field, c, index));
             else Log.Warning($"Garage choices {fileName}: {field} is not a whole number; entry 0 is used.");
         }
         if (root.TryGetProperty(nameof(SaveData.selectedSpoiler), out var spoiler) && spoiler.ValueKind is JsonValueKind.True or JsonValueKind.False)

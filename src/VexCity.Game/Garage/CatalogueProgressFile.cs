@@ -95,7 +95,7 @@ public static class CatalogueProgressFile
     private static StoredEntry ReadEntry(JsonElement e)
     {
         if (e.ValueKind != JsonValueKind.Object) return new StoredEntry(0, false, "it is not an object");
-        if (!e.TryGetProperty("watched", out var w) || !w.TryGetInt32(out var watched) || watched < 0)
+        if (!e.TryGetProperty("watched", out var w) || !GarageJson.TryInt(w, out var watched) || watched < 0)
             return new StoredEntry(0, false, "its watched count is missing or not a whole number from 0");
         if (!e.TryGetProperty("unlocked", out var u) || u.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
             return new StoredEntry(0, false, "its unlock state is missing or not true or false");

@@ -28,9 +28,16 @@ internal static class GarageJson
         return document;
     }
 
+    /// <summary>The element's value as a 32-bit whole number, when it is one (a string or a fraction is not).</summary>
+    public static bool TryInt(JsonElement element, out int value)
+    {
+        value = 0;
+        return element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out value);
+    }
+
     public static void RequireVersion(JsonElement root, int version)
     {
-        if (!root.TryGetProperty("version", out var v) || !v.TryGetInt32(out var found))
+        if (!root.TryGetProperty("version", out var v) || !TryInt(v, out var found))
             throw new InvalidSaveFileException("it has no version number");
         if (found != version)
             throw new InvalidSaveFileException("its version " + found.ToString(CultureInfo.InvariantCulture) + " is not one this game reads");

@@ -84,5 +84,5 @@ public sealed class SaveLoadCatalogue : Behaviour
         }
     }
 
-    private static int Int(JsonElement e, string name) => e.TryGetProperty(name, out var v) && v.TryGetInt32(out var n) ? n : 0;
+    private static int Int(JsonElement e, string name) => e.TryGetProperty(name, out var v) && GarageJson.TryInt(v, out var n) ? n : 0;
 }
