@@ -192,4 +192,17 @@ public sealed class CarPartsTests : IDisposable
         Assert.Equal(ColorChange.Instance!.Colors[2].color, again.CarMat[0].sharedMaterials[again.MatNo].color);
         Assert.Equal(1, CarChoicesFile.Load(0)!.CurrentColorIndex);
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(8)]
+    [InlineData(99)]
+    public void Recording_for_a_number_that_names_no_category_changes_nothing(int category)
+    {
+        var car = Dressed();
+        var before = CarChoicesFile.Encode(car.SaveData);
+        car.Record(category, 3);
+        Assert.Equal(before, CarChoicesFile.Encode(car.SaveData));
+        Assert.False(File.Exists(CarChoicesFile.PathOf(0)));
+    }
 }

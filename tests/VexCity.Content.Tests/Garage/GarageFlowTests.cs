@@ -160,4 +160,23 @@ public sealed class GarageFlowTests : IDisposable
         run.Click(GarageScreen.BackButtonName);
         Assert.Equal(Color.black, lamp.GetColor(CarParts.EmissionProperty));
     }
+
+    [Fact]
+    public void A_spoiler_colour_tapped_colours_the_spoiler_shown_and_the_body_colour_entry_follows_the_paint()
+    {
+        run.Open(GarageCategory.Spoiler);
+        run.Tap(1);
+        Assert.True(run.Car.Spoliers[1].activeSelf);
+        run.Click(GarageScreen.ToggleName);
+        var carbon = SpoilerColor.Instance!.Colors[1];
+        run.Tap(1);
+        Assert.Equal(carbon.color, run.Car.SpoilerMat!.color);
+        Assert.Equal(1, run.Car.SaveData.SpolierColorIndex);
+        Assert.Equal(1, run.Car.SaveData.CurrentSpolierIndex);
+
+        run.Tap(0);
+        var white = ColorChange.Instance!.Colors[1].color;
+        run.Car.ChangeColor(white);
+        Assert.Equal(white, run.Car.SpoilerMat!.color);
+    }
 }

@@ -43,75 +43,68 @@ public static class GarageScreen
     /// </summary>
     public static RectTransform Build(Transform parent, CarCustomization garage, Action? leave = null)
     {
-        var panel = Ui.Element(parent, PanelName, Place.Fill(0));
-        var back = Ui.ButtonWith(panel, BackButtonName, "", Place.At(Anchor.TopLeft, 36, -36, 110, 110), null, GarageStyle.Panel);
-        Ui.Icon(back.transform, "BackIcon", "arrow_left", Place.Fill(22), GarageStyle.Text);
-        back.onClick.AddListener(() =>
+        var panel = ScreenKit.Layer(parent, PanelName);
+        ScreenKit.IconButton(panel, BackButtonName, "arrow_left", Place.At(Anchor.TopLeft, ScreenTheme.Margin, -ScreenTheme.Margin, 96, 96), () =>
         {
             if (garage.IsListOpen) garage.BackBtn();
             else leave?.Invoke();
         });
-
         garage.ButtonsParent = BuildCategories(panel, garage).gameObject;
-        var list = BuildPartList(panel);
-        garage.Scroll = list.gameObject;
+        garage.Scroll = BuildPartList(panel).gameObject;
         return panel;
     }
 
     private static RectTransform BuildCategories(RectTransform panel, CarCustomization garage)
     {
-        const float width = 236f, gap = 20f;
+        var width = GarageStyle.TileWidth;
+        var gap = ScreenTheme.Gap;
         var total = Categories.Count * width + (Categories.Count - 1) * gap;
-        var row = Ui.Element(panel, CategoriesName, Place.At(Anchor.Bottom, 0, 40, total, 250));
-        Ui.Label(row, "CategoriesHeading", "CUSTOMISE", Place.At(Anchor.TopLeft, 4, 0, 600, 54), GarageStyle.TitleSize, TextAnchor.MiddleLeft, GarageStyle.Text, bold: true);
+        var row = Ui.Element(panel, CategoriesName, Place.At(Anchor.Bottom, 0, ScreenTheme.Margin, total, GarageStyle.TileHeight + 80));
+        ScreenKit.Title(row, "CategoriesHeading", "CUSTOMISE", Place.At(Anchor.TopLeft, 4, 0, 700, 64), ScreenTheme.HeadingSize);
         for (var i = 0; i < Categories.Count; i++)
         {
             var (name, caption, category) = Categories[i];
             var x = -total / 2f + width / 2f + i * (width + gap);
-            var button = Ui.ButtonWith(row, name, "", Place.At(Anchor.Bottom, x, 0, width, 186), () => garage.SwitchCameraMovment(true, category), GarageStyle.Card);
-            CategoryPicture(button.transform, category);
-            Ui.Label(button.transform, "Caption", caption, Place.At(Anchor.Bottom, 0, 12, width - 16, 40), GarageStyle.LabelSize - 4, color: GarageStyle.Text, bold: true);
+            var tone = GarageStyle.ToneOf(category);
+            var tile = ScreenKit.TileButton(row, name, caption, "circle", Place.At(Anchor.Bottom, x, 0, width, GarageStyle.TileHeight), () => garage.SwitchCameraMovment(true, category), tone);
+            CategoryPicture(tile.transform.Find("Face/Disc")!, category, tone);
         }
         return row;
     }
 
-    /// <summary>What a category button shows: a picture of a part of that kind, or a swatch.</summary>
-    private static void CategoryPicture(Transform button, int category)
+    /// <summary>What a category tile shows in its disc: a picture of a part of that kind, or a swatch.</summary>
+    private static void CategoryPicture(Transform disc, int category, Color tone)
     {
-        var place = Place.At(Anchor.Top, 0, -12, 120, 120);
-        switch (category)
+        var icon = disc.Find("Icon")!.GetComponent<Image>()!;
+        RenderTexture? picture = category switch
         {
-            case GarageCategory.Wheels when ChangableWheels.Instance?.TryEntry(1) is ChangableWheel { WheelIcon: { } icon }:
-                Ui.RawImageWith(button, "Picture", icon, place);
-                return;
-            case GarageCategory.Spoiler when ChangeSpolier.Instance?.TryEntry(4) is ChangeSpoliers { SpolierIcon: { } icon }:
-                Ui.RawImageWith(button, "Picture", icon, place);
-                return;
-        }
-        var colour = category switch
-        {
-            GarageCategory.BodyColor => new Color(0.84f, 0.15f, 0.12f),
-            GarageCategory.TrailLight => new Color(1f, 0.2f, 0.15f),
-            GarageCategory.Smoke => new Color(0.82f, 0.84f, 0.88f),
-            _ => new Color(0.1f, 0.9f, 1f),
+            GarageCategory.Wheels => (ChangableWheels.Instance?.TryEntry(1) as ChangableWheel)?.WheelIcon,
+            GarageCategory.Spoiler => (ChangeSpolier.Instance?.TryEntry(4) as ChangeSpoliers)?.SpolierIcon,
+            _ => null,
         };
-        Ui.Icon(button, "Picture", "circle", Place.At(Anchor.Top, 0, -24, 96, 96), colour);
-        if (category == GarageCategory.Neon) Ui.Icon(button, "Glow", "ring", Place.At(Anchor.Top, 0, -12, 120, 120), colour.WithAlpha(0.5f));
-        if (category == GarageCategory.TrailLight) Ui.Icon(button, "Glow", "ring", Place.At(Anchor.Top, 0, -14, 116, 116), new Color(1f, 0.35f, 0.25f, 0.6f));
+        if (picture is not null)
+        {
+            icon.gameObject.SetActive(false);
+            Ui.RawImageWith(disc, "Picture", picture, Place.Fill(-14));
+            return;
+        }
+        icon.color = tone;
+        if (category is GarageCategory.Neon or GarageCategory.TrailLight)
+            ScreenKit.Icon(disc, "Glow", "ring", Place.Fill(-8), tone.WithAlpha(0.55f));
     }
 
     private static RectTransform BuildPartList(RectTransform panel)
     {
-        const float width = 1760f, height = 372f;
-        var background = Ui.Panel(panel, PartListName, Place.At(Anchor.Bottom, 0, 24, width, height), GarageStyle.Panel, "rounded", ImageType.Sliced);
-        var list = background.rectTransform!;
-        var title = Ui.Label(list, TitleName, "", Place.At(Anchor.TopLeft, 40, -18, 700, 60), GarageStyle.TitleSize, TextAnchor.MiddleLeft, GarageStyle.Text, bold: true);
-        var partName = Ui.Label(list, PartNameName, "", Place.At(Anchor.Top, 0, -18, 560, 60), GarageStyle.LabelSize, TextAnchor.MiddleCenter, GarageStyle.Accent, bold: true);
+        var width = GarageStyle.ListWidth;
+        var height = GarageStyle.ListHeight;
+        var list = ScreenKit.Card(panel, PartListName, Place.At(Anchor.Bottom, 0, ScreenTheme.Gap, width, height));
+        var title = ScreenKit.Title(list, TitleName, "", Place.At(Anchor.TopLeft, 40, -18, 640, 72), ScreenTheme.HeadingSize);
+        var partName = ScreenKit.OneLine(Ui.Label(list, PartNameName, "", Place.At(Anchor.Top, 0, -22, 560, 64), ScreenTheme.BodySize, TextAnchor.MiddleCenter, ScreenTheme.Accent, bold: true));
 
-        var toggle = Ui.ButtonWith(list, ToggleName, "", Place.At(Anchor.TopRight, -36, -14, 380, 68), null, GarageStyle.Toggle, GarageStyle.LabelSize);
-        var toggleLabel = Ui.Label(toggle.transform, "Text", "", Place.Fill(8), GarageStyle.LabelSize - 2, bold: true);
+        var toggle = ScreenKit.SecondaryButton(list, ToggleName, "RIM COLOUR", "chevron_right", Place.At(Anchor.TopRight, -32, -16, 420, ScreenTheme.SmallButton), null, ScreenTheme.Info, ScreenTheme.CaptionSize);
+        var toggleLabel = toggle.transform.Find("Face/Text")!.GetComponent<Text>()!;
 
-        var window = Ui.Panel(list, WindowName, Place.At(Anchor.Bottom, 0, 52, width - 60, GarageStyle.CardHeight + 8), Color.clear);
+        var window = Ui.Panel(list, WindowName, Place.At(Anchor.Bottom, 0, 56, width - 56, GarageStyle.CardHeight + 8), Color.clear);
         var mask = window.gameObject.AddComponent<RectMask2D>();
         var content = Ui.Element(window.rectTransform, ContentName, Place.Centered(100, GarageStyle.CardHeight));
         var scroll = window.gameObject.AddComponent<ScrollRect>();
@@ -120,15 +113,16 @@ public static class GarageScreen
         scroll.vertical = false;
         scroll.scrollSensitivity = 90f;
 
-        var bar = Ui.SliderWith(list, ScrollBarName, Place.At(Anchor.Bottom, 0, 18, width - 60, 18));
+        var bar = Ui.SliderWith(list, ScrollBarName, Place.At(Anchor.Bottom, 0, 20, width - 56, 18));
+        if (bar.fillRect?.GetComponent<Image>() is { } fill) fill.color = ScreenTheme.Accent;
+        if (bar.GetComponent<Image>() is { } track) track.color = ScreenTheme.Track;
         var template = BuildTemplate(list);
 
-        var watch = Ui.ButtonWith(panel, WatchButtonName, "", Place.At(Anchor.BottomRight, -80, 24 + height + 18, 700, 96), null, GarageStyle.Video);
-        Ui.Icon(watch.transform, "PlayIcon", "play", Place.At(Anchor.Left, 26, 0, 56, 56), Color.white);
-        var watchText = Ui.Label(watch.transform, WatchTextName, "", Place.Fill(96, 6, 20, 6), GarageStyle.LabelSize, TextAnchor.MiddleCenter, Color.white, bold: true);
+        var watch = ScreenKit.PrimaryButton(panel, WatchButtonName, "", "video", Place.At(Anchor.BottomRight, -ScreenTheme.Margin - 8, ScreenTheme.Gap + height + 20, 700, ScreenTheme.MediumButton), null, ScreenTheme.Reward, ScreenTheme.BodySize);
+        var watchText = ScreenKit.OneLine(Ui.Label(watch.transform.Find("Face")!, WatchTextName, "", Place.Fill(100, 4, 28, 4), ScreenTheme.BodySize, color: ScreenTheme.TextBright, bold: true));
         watch.gameObject.SetActive(false);
 
-        var manager = background.gameObject.AddComponent<ListManager>();
+        var manager = list.gameObject.AddComponent<ListManager>();
         manager.Container = content;
         manager.Mask = mask;
         manager.Prefab = template;
@@ -144,35 +138,37 @@ public static class GarageScreen
         manager.PartName = partName;
         watch.onClick.AddListener(manager.WatchVideoForUnlock);
         toggle.onClick.AddListener(() => CarCustomization.instance?.RimColor());
-        background.gameObject.SetActive(false);
+        list.gameObject.SetActive(false);
         return list;
     }
 
     /// <summary>One part card: the picture or swatch, its name, a lock badge and the mark of the car's choice.</summary>
     private static RectTransform BuildTemplate(RectTransform list)
     {
-        var card = Ui.ButtonWith(list, TemplateName, "", Place.Centered(GarageStyle.CardWidth, GarageStyle.CardHeight), null, GarageStyle.Card);
-        card.colors = card.colors with { pressedColor = GarageStyle.CardPressed };
-        var t = card.transform;
-        var swatch = Ui.Icon(t, "Swatch", "circle", Place.At(Anchor.Top, 0, -22, 124, 124), Color.white);
+        var card = ScreenKit.Rounded(list, TemplateName, Place.Centered(GarageStyle.CardWidth, GarageStyle.CardHeight), ScreenTheme.CardStroke, ScreenTheme.ButtonCorner);
+        var face = ScreenKit.Rounded(card.transform, "Face", Place.Fill(ScreenTheme.Stroke), ScreenTheme.CardRaised, ScreenTheme.ButtonCorner - ScreenTheme.Stroke);
+        face.raycastTarget = false;
+        var button = card.gameObject.AddComponent<Button>();
+        button.targetGraphic = card;
+        card.gameObject.AddComponent<TintFollower>().Follow(card, face);
+        var t = face.transform;
+        var swatch = ScreenKit.Icon(t, "Swatch", "circle", Place.At(Anchor.Top, 0, -22, 124, 124));
         var icon = Ui.RawImageWith(t, "Icon", null, Place.At(Anchor.Top, 0, -4, 176, 176));
-        var caption = Ui.Label(t, "Caption", "", Place.At(Anchor.Bottom, 0, 8, GarageStyle.CardWidth - 12, 36), GarageStyle.CaptionSize, color: GarageStyle.SubText, bold: true);
-        var chosen = Ui.Panel(t, "Chosen", Place.At(Anchor.TopLeft, 8, -8, 44, 44), GarageStyle.Accent, "circle");
+        var caption = ScreenKit.OneLine(Ui.Label(t, "Caption", "", Place.At(Anchor.Bottom, 0, 10, GarageStyle.CardWidth - 16, 36), ScreenTheme.SmallSize - 4, color: ScreenTheme.TextMuted, bold: true));
+        var chosen = Ui.Panel(t, "Chosen", Place.At(Anchor.TopLeft, 8, -8, 44, 44), GarageStyle.Chosen, "circle");
         chosen.raycastTarget = false;
-        Ui.Icon(chosen.transform, "Check", "check", Place.Fill(8), new Color(0.1f, 0.1f, 0.12f));
-        var lockBadge = Ui.Panel(t, "Lock", Place.At(Anchor.TopRight, -8, -8, 48, 48), GarageStyle.Shade, "circle");
-        lockBadge.raycastTarget = false;
-        Ui.Icon(lockBadge.transform, "LockIcon", "lock", Place.Fill(9), Color.white);
+        ScreenKit.Icon(chosen.transform, "Check", "check", Place.Fill(9), ScreenTheme.TextOnAccent);
+        var lockBadge = ScreenKit.LockBadge(t, "Lock", Place.At(Anchor.TopRight, -8, -8, 48, 48));
 
         var item = card.gameObject.AddComponent<ListItem>();
-        item.btn = card;
+        item.btn = button;
         item.swatch = swatch;
         item.icon = icon;
         item.caption = caption;
         item.lockImage = lockBadge.gameObject;
         item.SelectedLevelEffect = chosen;
-        card.onClick.AddListener(item.SelectLevel);
+        button.onClick.AddListener(item.SelectLevel);
         card.gameObject.SetActive(false);
-        return (RectTransform)card.transform;
+        return card.rectTransform!;
     }
 }

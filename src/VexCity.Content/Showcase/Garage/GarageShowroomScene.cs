@@ -115,7 +115,7 @@ public static class GarageShowroomScene
 
         var ring = new MeshBuilder();
         ring.AddRing(new Vector3(0f, PlatformTop + 0.004f, 0f), Vector3.UnitY, PlatformRadius - 0.16f, PlatformRadius - 0.06f, 64);
-        var edge = ModelParts.MeshObject("PlatformEdge", ring.ToMesh("PlatformEdge"), new Material("PlatformEdge", GarageStyle.Accent) { unlit = true });
+        var edge = ModelParts.MeshObject("PlatformEdge", ring.ToMesh("PlatformEdge"), new Material("PlatformEdge", Screens.ScreenTheme.Accent) { unlit = true });
         edge.transform.SetParent(go.transform, false);
         edge.GetComponent<MeshRenderer>()!.castShadows = false;
         return go.transform;
