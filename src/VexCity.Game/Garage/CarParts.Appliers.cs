@@ -122,22 +122,32 @@ public sealed partial class CarParts
     /// <summary>Starts the smoke preview and sets the tyre smoke on ordinary ground (index 0) to <paramref name="color"/>.</summary>
     public void ChangeSmokeColor(Color color)
     {
-        if (isDummyCar || TyreEffectsOf() is not { } effects) return;
-        effects.smokePreview = true;
-        effects.SetSmokeColor(0, color);
+        if (isDummyCar) return;
+        if (TyreEffectsOf() is { } effects)
+        {
+            effects.smokePreview = true;
+            effects.SetSmokeColor(0, color);
+        }
+        else if (IsAlive(StandSmoke))
+        {
+            StandSmoke!.shown = true;
+            StandSmoke.color = color;
+        }
     }
 
     /// <summary>Sets the tyre smoke on ordinary ground to the colour of smoke entry <see cref="CurrentSmoke"/>.</summary>
     public void SetSmokeColor()
     {
-        if (isDummyCar || TyreEffectsOf() is not { } effects) return;
-        if (ChangeSmoke.Instance?.TryEntry(CurrentSmoke) is Smoke smoke) effects.SetSmokeColor(0, smoke.color);
+        if (isDummyCar || ChangeSmoke.Instance?.TryEntry(CurrentSmoke) is not Smoke smoke) return;
+        if (TyreEffectsOf() is { } effects) effects.SetSmokeColor(0, smoke.color);
+        else if (IsAlive(StandSmoke)) StandSmoke!.color = smoke.color;
     }
 
     /// <summary>Ends the smoke preview, so the car smokes only when its tyres slide again.</summary>
     public void StopSmokePreview()
     {
         if (TyreEffectsOf() is { } effects) effects.smokePreview = false;
+        if (IsAlive(StandSmoke)) StandSmoke!.shown = false;
     }
 
     private TyreEffects? TyreEffectsOf() =>

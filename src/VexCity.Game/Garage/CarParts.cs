@@ -99,6 +99,9 @@ public sealed partial class CarParts : Behaviour
     /// <summary>The glow behind the brake lamps, tinted with the tail-light colour.</summary>
     public Renderer? TrailFlare;
 
+    /// <summary>The smoke of a car that only stands in the garage (one without a car controller).</summary>
+    public ShowroomSmoke? StandSmoke;
+
     /// <summary>When set, the car reads its recorded choices from its file before the first load.</summary>
     public bool ReadsChoicesFile = true;
 
