@@ -63,7 +63,7 @@ public static class GarageColours
         return new ChangeSmoke { Colors = colours };
     }
 
-    /// <summary>Neon: off first, then ten tube colours, each glowing a little brighter than it looks.</summary>
+    /// <summary>Neon: off first, then ten tube colours; the glow is kept low so the boosted tube keeps its hue instead of burning white.</summary>
     public static ChangeNeo Neon()
     {
         (string Name, string Hex, int Videos)[] colours =
@@ -77,7 +77,7 @@ public static class GarageColours
         foreach (var (name, hex, videos) in colours)
         {
             var c = Hex(hex);
-            entries.Add(new NeoColor { label = name, colorN = c, ColorE = c * 0.8f, TotalVideo = videos, CoinsPrice = Price(videos) });
+            entries.Add(new NeoColor { label = name, colorN = c, ColorE = c * 0.3f, TotalVideo = videos, CoinsPrice = Price(videos) });
         }
         return new ChangeNeo { NeoC = [.. entries] };
     }

@@ -151,7 +151,7 @@ public static class CarGenerator
             if (Vector3.Cross(at[q] - at[p], at[r] - at[p]).Y < 0f) (q, r) = (r, q);
             b.AddIndexedTriangle(p, q, r);
         }
-        var centre = Point(new Vector3(0, 0, middle), 0.55f);
+        var centre = Point(new Vector3(0, 0, middle), 0.7f);
         var inner = new int[Points];
         var outer = new int[Points];
         for (var i = 0; i < Points; i++)
@@ -160,7 +160,7 @@ public static class CarGenerator
             // A squarish oval: |cos|^0.6 keeps the glow full along the sills instead of pointed at the ends.
             var x = MathF.Sign(MathF.Cos(a)) * MathF.Pow(MathF.Abs(MathF.Cos(a)), 0.6f);
             var z = MathF.Sign(MathF.Sin(a)) * MathF.Pow(MathF.Abs(MathF.Sin(a)), 0.6f);
-            inner[i] = Point(new Vector3(x * half.X, 0, middle + z * half.Y), 0.4f);
+            inner[i] = Point(new Vector3(x * half.X, 0, middle + z * half.Y), 0.6f);
             outer[i] = Point(new Vector3(x * (half.X + 0.9f), 0, middle + z * (half.Y + 0.9f)), 0f);
         }
         for (var i = 0; i < Points; i++)

@@ -306,7 +306,9 @@ public sealed class ListManager : Behaviour
     private void ShowHeadings()
     {
         if (Title is not null) Title.text = GarageCategory.Title(Selection);
-        if (PartName is not null) PartName.text = "";
+        // The name of what the car wears in this category, until another part is tapped.
+        if (PartName is not null)
+            PartName.text = CarCustomization.instance?.Parts is { } car ? PartCatalogue.For(Selection)?.TryEntry(car.RecordedIndex(Selection))?.Label ?? "" : "";
         if (RimColorLabel is not null)
             RimColorLabel.text = Selection switch
             {

@@ -64,7 +64,7 @@ public static class GarageCameras
             GarageCategory.Smoke =>
                 (new Vector3(-halfWidth - 3.4f, 0.75f, rear - 3.2f), new Vector3(0, 0.45f, rear - 0.8f), 52f),
             _ =>
-                (new Vector3(-halfWidth - 3.6f, 0.38f, 1.1f), new Vector3(0, 0.18f, 0), 50f),
+                (new Vector3(-halfWidth - 4.6f, 1.35f, 1.9f), new Vector3(0, 0.1f, 0), 46f),
         };
     }
 }
