@@ -28,6 +28,7 @@ public static class BuildList
         (TrafficDemoScene.Name, TrafficDemoScene.Register),
         (AdsPreviewScene.Name, AdsPreviewScene.Register),
         (ScreenKitScene.Name, ScreenKitScene.Register),
+        (CityScene.Name, CityScene.Register),
         (GarageShowroomScene.Name, GarageShowroomScene.Register),
     ];
 

@@ -180,7 +180,7 @@ public sealed class MyFirebase : Behaviour
         {
             switches = [.. SwitchKeys().Select(key => remote.GetValue(key).BooleanValue)];
             useTimerAd = remote.GetValue(UseTimerAdString).BooleanValue;
-            adTimeDelay = (float)remote.GetValue(AdTimeDelayString).DoubleValue;
+            adTimeDelay = (float)remote.GetSeconds(AdTimeDelayString);
         }
         catch (FormatException e)
         {

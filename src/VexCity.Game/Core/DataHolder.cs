@@ -123,9 +123,19 @@ public sealed class DataHolder : Behaviour
 
     public void AddCurrency(int x)
     {
-        GData.Currency += x;
+        GData.Currency = CashAfterAdding(GData.Currency, x);
         SaveGame();
     }
+
+    /// <summary>
+    /// The balance after adding <paramref name="amount"/> (which may be negative): it stops at the
+    /// 32-bit limits instead of wrapping, so a rich player never turns poor by earning more. The
+    /// balance may go below zero, as spending without a check can take it there.
+    /// </summary>
+    public static int CashAfterAdding(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
+
+    /// <summary>The balance after taking <paramref name="amount"/> away, stopping at the 32-bit floor instead of wrapping.</summary>
+    public static int CashAfterTaking(int balance, int amount) => (int)Math.Clamp((long)balance - amount, int.MinValue, int.MaxValue);
 
     /// <summary>Adds <paramref name="x"/> and rolls <paramref name="CurrencyText"/> up from the old balance to the new one.</summary>
     public void AddCurrency(int x, Text CurrencyText)
@@ -133,8 +143,8 @@ public sealed class DataHolder : Behaviour
         ArgumentNullException.ThrowIfNull(CurrencyText);
         var old = GData.Currency;
         currentCurrency = old;
-        GData.Currency = old + x;
-        targetCurrency = old + x;
+        GData.Currency = CashAfterAdding(old, x);
+        targetCurrency = GData.Currency;
         IncrementSpeedByNum = CountStep(x);
         StartCoroutine(IncrementCurrency(CurrencyText));
         CurrencyText.text = Show(old);
@@ -147,8 +157,8 @@ public sealed class DataHolder : Behaviour
         ArgumentNullException.ThrowIfNull(CurrencyText);
         var old = GData.Currency;
         currentCurrency = old;
-        GData.Currency = old - x;
-        targetCurrency = old - x;
+        GData.Currency = CashAfterTaking(old, x);
+        targetCurrency = GData.Currency;
         IncrementSpeedByNum = CountStep(x);
         CurrencyText.GetComponent<TweenAnimation>()?.Play();
         StartCoroutine(DecrementCurrency(CurrencyText));
@@ -165,6 +175,9 @@ public sealed class DataHolder : Behaviour
         {
             if (currentCurrency >= targetCurrency)
             {
+                // The caller writes the old balance over the first step; a count that ends on that
+                // first step (an amount of 1) would otherwise leave the old balance showing.
+                Currency.text = Show(currentCurrency);
                 tween?.Rewind();
                 yield break;
             }
@@ -181,6 +194,7 @@ public sealed class DataHolder : Behaviour
         {
             if (targetCurrency >= currentCurrency)
             {
+                Currency.text = Show(currentCurrency);
                 Log.Error("Completed");
                 yield break;
             }

@@ -1,15 +1,15 @@
 using System.Globalization;
 using System.Text.Json;
 using VexCity.Engine;
-using VexCity.Platform.SaveFormat;
+using System.Text.Json.Nodes;
 
 namespace VexCity.Game.Garage;
 
 /// <summary>
 /// Keeps a catalogue's unlocks and watched-video counts across runs: a small versioned JSON file per
 /// catalogue in the data folder ({"version":1,"entries":[{"watched":2,"unlocked":false},...]}, one
-/// object per entry in list order), written whole and atomically with a backup. A damaged file is
-/// set aside and the catalogue starts from its authored state; a bad entry keeps its authored state;
+/// object per entry in list order), kept as the garage keeps its files (<see cref="GarageFile"/>).
+/// A damaged file leaves the catalogue in its authored state; a bad entry keeps its authored state;
 /// either way the reason is logged.
 /// </summary>
 public static class CatalogueProgressFile
@@ -21,23 +21,12 @@ public static class CatalogueProgressFile
     /// <summary>Puts the stored progress on the catalogue, then unlocks every entry whose videos are all watched.</summary>
     public static void Apply(PartCatalogue catalogue)
     {
-        var load = new ProtectedSaveFile(PathOf(catalogue)).Load(Decode);
-        if (load.Value is { } stored) Merge(catalogue, stored);
+        if (GarageFile.Read(PathOf(catalogue), Version, ShapeProblem) is { } root) Merge(catalogue, Entries(root));
         for (var i = 0; i < catalogue.Count; i++) Settle(catalogue.EntryAt(i));
     }
 
-    /// <summary>Writes the catalogue's progress now; a file-system error is logged and the run goes on.</summary>
-    public static void Save(PartCatalogue catalogue)
-    {
-        try
-        {
-            new ProtectedSaveFile(PathOf(catalogue)).Write(Encode(catalogue));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Garage progress {catalogue.FileName} could not be saved: {e.Message}");
-        }
-    }
+    /// <summary>Writes the catalogue's progress now.</summary>
+    public static void Save(PartCatalogue catalogue) => GarageFile.Write(PathOf(catalogue), Encode(catalogue));
 
     /// <summary>
     /// An entry counts as unlocked once its watched videos reach its total (an entry that needs no
@@ -78,28 +67,30 @@ public static class CatalogueProgressFile
     /// <summary>One stored entry: its counts, or why it cannot be used.</summary>
     public readonly record struct StoredEntry(int Watched, bool Unlocked, string? Problem);
 
-    /// <summary>The stored entries of a progress file; throws <see cref="InvalidSaveFileException"/> when the file as a whole is unusable.</summary>
-    public static StoredEntry[] Decode(byte[] bytes)
+    /// <summary>The stored entries in a progress file's bytes, or null when the file as a whole is unusable.</summary>
+    public static StoredEntry[]? Decode(byte[] bytes) =>
+        SafeJson.TryParseObject(bytes, lenient: false, out var root, out _) && GarageFile.ShapeProblem(root!, Version) is null && ShapeProblem(root!) is null
+            ? Entries(root!)
+            : null;
+
+    private static string? ShapeProblem(JsonObject root) => root["entries"] is JsonArray ? null : "it has no list of entries";
+
+    private static StoredEntry[] Entries(JsonObject root)
     {
-        using var document = GarageJson.Parse(bytes);
-        var root = document.RootElement;
-        GarageJson.RequireVersion(root, Version);
-        if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Array)
-            throw new InvalidSaveFileException("it has no list of entries");
-        var stored = new StoredEntry[entries.GetArrayLength()];
-        var i = 0;
-        foreach (var e in entries.EnumerateArray()) stored[i++] = ReadEntry(e);
+        var entries = (JsonArray)root["entries"]!;
+        var stored = new StoredEntry[entries.Count];
+        for (var i = 0; i < stored.Length; i++) stored[i] = ReadEntry(entries[i]);
         return stored;
     }
 
-    private static StoredEntry ReadEntry(JsonElement e)
+    private static StoredEntry ReadEntry(JsonNode? node)
     {
-        if (e.ValueKind != JsonValueKind.Object) return new StoredEntry(0, false, "it is not an object");
-        if (!e.TryGetProperty("watched", out var w) || !GarageJson.TryInt(w, out var watched) || watched < 0)
+        if (node is not JsonObject e) return new StoredEntry(0, false, "it is not an object");
+        if (!GarageFile.TryInt(e["watched"], out var watched) || watched < 0)
             return new StoredEntry(0, false, "its watched count is missing or not a whole number from 0");
-        if (!e.TryGetProperty("unlocked", out var u) || u.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        if (!GarageFile.TryBool(e["unlocked"], out var unlocked))
             return new StoredEntry(0, false, "its unlock state is missing or not true or false");
-        return new StoredEntry(watched, u.GetBoolean(), null);
+        return new StoredEntry(watched, unlocked, null);
     }
 
     private static void Merge(PartCatalogue catalogue, StoredEntry[] stored)

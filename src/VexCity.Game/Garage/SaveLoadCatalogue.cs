@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using VexCity.Engine;
 
 namespace VexCity.Game.Garage;
@@ -53,36 +54,30 @@ public sealed class SaveLoadCatalogue : Behaviour
     /// <summary>The wheel catalogue in <paramref name="text"/>, or null (with a log line) when the text is not one.</summary>
     public static ChangableWheels? FromJson(string text)
     {
-        try
+        if (!SafeJson.TryParse(text, lenient: false, out var node, out var problem))
         {
-            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty(nameof(ChangableWheels.wheels), out var wheels)
-                || wheels.ValueKind != JsonValueKind.Array)
-            {
-                Log.Warning($"The stored {Key} text is not a wheel catalogue; it is ignored.");
-                return null;
-            }
-            var list = new List<ChangableWheel>();
-            foreach (var e in wheels.EnumerateArray())
-            {
-                if (e.ValueKind != JsonValueKind.Object) continue;
-                list.Add(new ChangableWheel
-                {
-                    WheelPrice = Int(e, nameof(ChangableWheel.WheelPrice)),
-                    totalVideos = Int(e, nameof(ChangableWheel.totalVideos)),
-                    watchVideo = Int(e, nameof(ChangableWheel.watchVideo)),
-                    Unlocked = e.TryGetProperty(nameof(ChangableWheel.Unlocked), out var u) && u.ValueKind == JsonValueKind.True,
-                });
-            }
-            return new ChangableWheels { wheels = [.. list] };
-        }
-        catch (JsonException e)
-        {
-            Log.Warning($"The stored {Key} text is not readable JSON ({e.Message}); it is ignored.");
+            Log.Warning($"The stored {Key} text is unusable ({problem}); it is ignored.");
             return null;
         }
+        if (node is not JsonObject root || root[nameof(ChangableWheels.wheels)] is not JsonArray wheels)
+        {
+            Log.Warning($"The stored {Key} text is not a wheel catalogue; it is ignored.");
+            return null;
+        }
+        var list = new List<ChangableWheel>();
+        foreach (var item in wheels)
+        {
+            if (item is not JsonObject e) continue;
+            list.Add(new ChangableWheel
+            {
+                WheelPrice = Int(e, nameof(ChangableWheel.WheelPrice)),
+                totalVideos = Int(e, nameof(ChangableWheel.totalVideos)),
+                watchVideo = Int(e, nameof(ChangableWheel.watchVideo)),
+                Unlocked = GarageFile.TryBool(e[nameof(ChangableWheel.Unlocked)], out var unlocked) && unlocked,
+            });
+        }
+        return new ChangableWheels { wheels = [.. list] };
     }
 
-    private static int Int(JsonElement e, string name) => e.TryGetProperty(name, out var v) && GarageJson.TryInt(v, out var n) ? n : 0;
+    private static int Int(JsonObject e, string name) => GarageFile.TryInt(e[name], out var n) ? n : 0;
 }

@@ -105,4 +105,15 @@ public sealed class AdsManagerStartTests
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0.6f, AudioListener.volume);
     }
+
+    [Fact]
+    public void Offline_the_consent_failure_is_one_line_with_its_message_and_code_once()
+    {
+        using var run = new AdsGame(offline: true);
+        run.Settle();
+        var lines = run.Game.Logs.Where(e => e.Message.Contains("consent information could not be updated", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(lines);
+        Assert.EndsWith("(code 2)", line.Message, StringComparison.Ordinal);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(line.Message, "could not be updated"));
+    }
 }

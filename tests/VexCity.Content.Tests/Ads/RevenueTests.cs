@@ -35,6 +35,31 @@ public sealed class RevenueTests
         Assert.Equal(1, run.Ads.InterstitialImpCount);
     }
 
+    public static TheoryData<string> ShownFormats => ["mediation interstitial", "mediation banner", "direct interstitial"];
+
+    [Theory]
+    [MemberData(nameof(ShownFormats))]
+    public void An_impression_is_one_line_of_the_log_while_analytics_and_attribution_still_record_it(string shown)
+    {
+        using var run = new AdsGame(beforeWake: a => { a.FetchFallBackInterstitialAdData = true; a.ShowBannerDataSolar = true; });
+        run.Settle();
+        run.Switches(true);
+        var before = run.Game.Logs.Count;
+        switch (shown)
+        {
+            case "mediation interstitial": run.Services.MediationAds.ShowInterstitial(run.Ads.maxID.InterstitialadUnitId); break;
+            case "mediation banner": run.Ads.ShowMaxBanner(); break;
+            default: run.Ads.admobInterstitial!.Show(); break;
+        }
+        run.Step(2);
+
+        var lines = run.Game.Logs.Skip(before).Select(e => e.Message).ToList();
+        Assert.Single(lines, l => l.StartsWith("Ad impression: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("impressionCall", StringComparison.Ordinal) || l.Contains("\"ad_impression\"", StringComparison.Ordinal) || l.StartsWith("SolarEngine", StringComparison.Ordinal));
+        Assert.Single(run.Services.Attribution.Impressions);
+        if (shown.StartsWith("mediation", StringComparison.Ordinal)) Assert.Equal(1, run.AnalyticsCount("ad_impression"));
+    }
+
     [Fact]
     public void A_direct_paid_value_of_1_500_000_micro_units_gives_an_ecpm_of_1500_and_a_mediation_revenue_of_0_0015_gives_1_5()
     {

@@ -68,6 +68,7 @@ public sealed class CurrencyCountTests : IDisposable
     [InlineData(0, 1234, 1236)] // a step of 12: the text may pass the balance by less than a step
     [InlineData(1000, 50, 1050)] // below 100 the step is 1, so the count still ends
     [InlineData(1000, 7, 1007)]
+    [InlineData(1000, 1, 1001)] // ends on its first step, which the old balance was written over
     [InlineData(1000, 0, 1000)]
     public void A_count_up_ends_on_the_first_value_at_or_past_the_new_balance(int from, int amount, int lastShown)
     {
@@ -84,6 +85,7 @@ public sealed class CurrencyCountTests : IDisposable
     [Theory]
     [InlineData(1000, 250, 750)]
     [InlineData(1000, 30, 970)] // below 100 the step is 1
+    [InlineData(1000, 1, 999)] // ends on its first step, which the old balance was written over
     [InlineData(1000, 1234, -236)] // no lower bound on the balance; the text passes it by less than a step
     public void A_count_down_ends_on_the_first_value_at_or_below_the_new_balance_and_logs_completed(int from, int amount, int lastShown)
     {
@@ -98,6 +100,43 @@ public sealed class CurrencyCountTests : IDisposable
         Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second.Value < p.First.Value));
         Assert.Single(f.Game.Logs, e => e.Level == LogLevel.Error && e.Message == "Completed");
         Assert.Equal(["Play"], tween.Calls);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue + 10, -100, int.MinValue)]
+    [InlineData(-50, 20, -30)]
+    public void Adding_cash_stops_at_the_32_bit_limits_instead_of_wrapping(int from, int amount, int after)
+    {
+        holder.GData.Currency = from;
+
+        holder.AddCurrency(amount);
+        Assert.Equal(after, holder.GData.Currency);
+        Assert.Equal(after, PlayerSaveFile.Decode(File.ReadAllBytes(f.SavePath)).Currency);
+
+        // The count-up only counts up; a negative amount changes the balance without a count.
+        if (amount < 0) return;
+        holder.GData.Currency = from;
+        holder.AddCurrency(amount, text);
+        Watch(Time.time);
+        Assert.Equal(after, holder.GData.Currency);
+        Assert.Equal(after, Shown);
+    }
+
+    [Theory]
+    [InlineData(int.MinValue + 10, 100, int.MinValue)]
+    [InlineData(100, 250, -150)] // the balance may go below zero, as spending without a check can take it
+    [InlineData(int.MaxValue, -100, int.MaxValue)]
+    public void Taking_cash_stops_at_the_32_bit_floor_instead_of_wrapping(int from, int amount, int after)
+    {
+        holder.GData.Currency = from;
+
+        holder.DedectCurrency(amount, text);
+        Watch(Time.time);
+
+        Assert.Equal(after, holder.GData.Currency);
+        Assert.Equal(after, PlayerSaveFile.Decode(File.ReadAllBytes(f.SavePath)).Currency);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class SaveFileBytesTests
     [Fact]
     public void The_file_is_the_exact_stream_of_the_record_naming_the_games_library()
     {
-        var library = typeof(PlayerSaveData).Assembly.FullName!;
+        var library = PlayerSaveFile.LibraryName;
         Assert.InRange(library.Length, 1, 127); // one length byte below
         byte[] expected =
         [
@@ -72,7 +72,7 @@ public sealed class SaveFileBytesTests
         Sample,
         new PlayerSaveData
         {
-            Currency = int.MinValue, UnlockedLevels = int.MaxValue, RewardNumToClaim = -1, MusicLevel = 0f, SFXLevel = 1f,
+            Currency = int.MinValue, UnlockedLevels = PlayerSaveFile.MaxUnlockedLevels, RewardNumToClaim = PlayerSaveFile.RewardDays - 1, MusicLevel = 0f, SFXLevel = 1f,
             UseVibration = true, FirstDailyRewardClaimed = true, TutorialCompleted = true, RatedAlready = true,
         },
     };
@@ -81,6 +81,29 @@ public sealed class SaveFileBytesTests
     [MemberData(nameof(Records))]
     public void Every_field_survives_a_round_trip(PlayerSaveData record) =>
         Assert.Equal(record, PlayerSaveFile.Decode(PlayerSaveFile.Encode(record)));
+
+    [Fact]
+    public void A_save_written_by_version_1_0_loads_and_the_same_record_is_written_byte_for_byte_today()
+    {
+        var before = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "SaveFormat", "Fixtures", "save-1.0.data"));
+        var expected = new PlayerSaveData
+        {
+            Currency = 48250,
+            UnlockedLevels = 6,
+            RewardNumToClaim = 2,
+            MusicLevel = 0.8f,
+            SFXLevel = 0.35f,
+            UseVibration = true,
+            FirstDailyRewardClaimed = true,
+            TutorialCompleted = true,
+            RatedAlready = false,
+        };
+
+        Assert.Equal(expected, PlayerSaveFile.Decode(before));
+        Assert.Equal(before, PlayerSaveFile.Encode(expected));
+        // The name is pinned, whatever the assembly is called or numbered now.
+        Assert.Equal(typeof(PlayerSaveData).Assembly.GetName().Name, System.Reflection.Metadata.AssemblyNameInfo.Parse(PlayerSaveFile.LibraryName).Name);
+    }
 
     [Fact]
     public void A_file_from_another_version_of_the_game_is_read()
@@ -124,6 +147,9 @@ public sealed class SaveFileBytesTests
         "music above 1" => WriteEdited((_, v) => v[3] = 1.5f),
         "effects below 0" => WriteEdited((_, v) => v[4] = -0.1f),
         "no unlocked level" => WriteEdited((_, v) => v[1] = 0),
+        "too many levels" => WriteEdited((_, v) => v[1] = PlayerSaveFile.MaxUnlockedLevels + 1),
+        "reward day 7" => WriteEdited((_, v) => v[2] = 7),
+        "negative reward day" => WriteEdited((_, v) => v[2] = -1),
         "boolean byte 2" => [.. PlayerSaveFile.Encode(Sample)[..^2], 2, 0x0B],
         "trailing byte" => [.. PlayerSaveFile.Encode(Sample), 0],
         "huge" => new byte[NrbfClassReader.MaxStreamLength + 1],
@@ -145,6 +171,9 @@ public sealed class SaveFileBytesTests
     [InlineData("music above 1", "MusicLevel 1.5")]
     [InlineData("effects below 0", "SFXLevel -0.1")]
     [InlineData("no unlocked level", "UnlockedLevels 0")]
+    [InlineData("too many levels", "UnlockedLevels 1001")]
+    [InlineData("reward day 7", "RewardNumToClaim 7")]
+    [InlineData("negative reward day", "RewardNumToClaim -1")]
     [InlineData("boolean byte 2", "form the game writes")]
     [InlineData("trailing byte", "follow the end")]
     [InlineData("huge", "too long")]
@@ -158,7 +187,7 @@ public sealed class SaveFileBytesTests
     public void Every_single_bit_flip_is_refused_or_reads_as_a_valid_record_and_the_structure_is_never_mistaken()
     {
         var good = PlayerSaveFile.Encode(Sample);
-        var library = typeof(PlayerSaveData).Assembly.FullName!;
+        var library = PlayerSaveFile.LibraryName;
         var libraryText = (First: 23, Last: 23 + library.Length - 1);
         var values = (First: good.Length - 25, Last: good.Length - 2);
         for (var i = 0; i < good.Length; i++)

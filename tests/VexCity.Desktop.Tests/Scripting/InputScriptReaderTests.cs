@@ -60,6 +60,15 @@ public sealed class InputScriptReaderTests
     [InlineData("""[ { "at": 1, "do": "key", "key": "Warp" } ]""", "names no key \"Warp\"")]
     [InlineData("""[ { "at": 1, "do": "key", "key": "7" } ]""", "names no key \"7\"")]
     [InlineData("""[ { "at": 1, "do": "key", "key": "None" } ]""", "names no key \"None\"")]
+    [InlineData("""[ { "at": 1, "do": "key", "key": "W,Space" } ]""", "names no key \"W,Space\"")]
+    [InlineData("""[ { "at": 1, "do": "key", "key": "W, Space" } ]""", "names no key \"W, Space\"")]
+    [InlineData("""[ { "at": 1, "do": "key", "key": "\ud800" } ]""", "not valid text")]
+    [InlineData("""[ { "at": 1, "do": "type", "text": "a\udc00b" } ]""", "not valid text")]
+    [InlineData("""[ { "at": 1, "do": "key", "key": "W\u0000" } ]""", "NUL character in \"key\"")]
+    [InlineData("""[ { "at": 1, "do": "click", "target": "\u0000" } ]""", "NUL character in \"target\"")]
+    [InlineData("""[ { "at": 1, "do": "screenshot", "file": "a\u0000b.png" } ]""", "NUL character in \"file\"")]
+    [InlineData("""[ { "at": 1, "do": "type", "text": "\u0000" } ]""", "NUL character in \"text\"")]
+    [InlineData("""[ { "at": 1, "at": 2, "do": "quit" } ]""", "not valid JSON")]
     [InlineData("""[ { "at": 1, "do": "click" } ]""", "(\"click\") needs a place")]
     [InlineData("""[ { "at": 1, "do": "pointerDown", "x": 5 } ]""", "needs both \"x\" and \"y\"")]
     [InlineData("""[ { "at": 1, "do": "click", "x": 1, "y": 1, "target": "Play" } ]""", "both a \"target\" and \"x\"/\"y\"")]
@@ -73,6 +82,35 @@ public sealed class InputScriptReaderTests
         var error = Assert.Throws<InputScriptException>(() => InputScriptReader.Read(json, Folder));
 
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_syntax_error_names_one_line_counted_from_one()
+    {
+        var error = Assert.Throws<InputScriptException>(() => InputScriptReader.Read("[\n  { \"at\": 1,\n    \"do\" \"quit\" }\n]", Folder));
+        Assert.Contains("line 3", error.Message, StringComparison.Ordinal);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(error.Message, "[Ll]ine ?[Nn]?u?m?b?e?r?:? ?\\d"));
+    }
+
+    [Theory]
+    [InlineData("named pipe", "named pipe")]
+    [InlineData("folder", "folder")]
+    [InlineData("link to a device", "device")]
+    public void Something_other_than_a_file_given_as_the_script_is_refused_at_once(string kind, string named)
+    {
+        var folder = Directory.CreateTempSubdirectory("vexcity-script-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "steps.json");
+            Engine.Tests.Files.OddFiles.Make(kind, path);
+            var error = Assert.Throws<InputScriptException>(() => InputScriptReader.ReadFile(path));
+            Assert.Contains("could not be read: it is a", error.Message, StringComparison.Ordinal);
+            Assert.Contains(named, error.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
