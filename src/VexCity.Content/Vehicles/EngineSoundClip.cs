@@ -41,7 +41,7 @@ public static class EngineSoundClip
         var samples = new float[SampleRate];
         var period = SampleRate / (float)baseHz;
         var rasp = new float[(int)MathF.Ceiling(period) + 1];
-        var random = new Random(baseHz * 7919);
+        var random = GameRandom.Sequence(baseHz * 7919);
         for (var i = 0; i < rasp.Length; i++) rasp[i] = (float)(random.NextDouble() * 2 - 1);
         for (var i = 0; i < samples.Length; i++)
         {

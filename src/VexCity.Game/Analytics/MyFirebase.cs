@@ -69,9 +69,8 @@ public sealed class MyFirebase : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null) return;
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
+        // A second copy leaves the first in charge and is not destroyed.
+        current.Claim(this, LaterCopy.LeftAlone);
     }
 
     protected override void Start()

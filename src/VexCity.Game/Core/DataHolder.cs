@@ -25,9 +25,16 @@ public sealed class DataHolder : Behaviour
     public const string NoSaveFileFound = "No save file found!";
 
     /// <summary>The save file's name inside the private data folder.</summary>
-    public static string saveFilePath = "save.data";
+    public const string saveFilePath = "save.data";
 
-    public static DataHolder? Instance;
+    private static readonly HostSlot<DataHolder> instance = new();
+
+    /// <summary>The live progress store, or null when none was created this run.</summary>
+    public static DataHolder? Instance
+    {
+        get => instance.Value;
+        set => instance.Value = value;
+    }
 
     public ModeTypes CurrentModeType = ModeTypes.OpenWorld;
 
@@ -62,13 +69,7 @@ public sealed class DataHolder : Behaviour
 
     protected override void Awake()
     {
-        if (EngineObject.IsAlive(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!instance.Claim(this)) return;
         LoadGame();
     }
 
@@ -78,11 +79,6 @@ public sealed class DataHolder : Behaviour
         if (FPSCounter is not null && FPSCounter.activeSelf) FPSCounter.SetActive(false);
         if (GiveTestCurrency) AddCurrency(1000000);
         Log.Error("Data Path: " + FullSavePath);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     /// <summary>Reads "save.data" into <see cref="GData"/>; a missing or damaged file leaves the template's record.</summary>

@@ -10,8 +10,14 @@ namespace VexCity.Platform.Services;
 /// </summary>
 public static class ConfigFiles
 {
-    /// <summary>Where the game's shipped configuration lives (beside the program).</summary>
-    public static string ShippedFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets", "config");
+    private static readonly HostLocal<Folder> shipped = new(static () => new Folder());
+
+    /// <summary>Where the game's shipped configuration lives (beside the program); a test may point its run elsewhere.</summary>
+    public static string ShippedFolder
+    {
+        get => shipped.Value.Path;
+        set => shipped.Value.Path = value;
+    }
 
     /// <summary>No configuration file comes near this; a bigger one is refused unread.</summary>
     public const int MaxFileBytes = 1024 * 1024;
@@ -58,5 +64,10 @@ public static class ConfigFiles
             }
             target[key] = value.DeepClone();
         }
+    }
+
+    private sealed class Folder
+    {
+        public string Path = System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "config");
     }
 }

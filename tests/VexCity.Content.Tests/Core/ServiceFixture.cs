@@ -15,7 +15,6 @@ internal sealed class ServiceFixture : IDisposable
 {
     public ServiceFixture(string? dataPath = null)
     {
-        ResetStatics();
         Game = new HeadlessGame(GameContent.Register, dataPath);
     }
 
@@ -55,12 +54,5 @@ internal sealed class ServiceFixture : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        DataHolder.Instance = null;
-        SoundManager.Instance = null;
     }
 }

@@ -51,7 +51,7 @@ public sealed class CarCatalogueTests
             .Select(c => CarGenerator.Build(c.Design).GetComponent<CarModel>()!.bodyRenderer!.GetComponent<MeshFilter>()!.mesh!.vertices)
             .ToList();
         for (var i = 0; i < bodies.Count; i++)
-        for (var j = i + 1; j < bodies.Count; j++)
-            Assert.False(bodies[i].SequenceEqual(bodies[j]), $"cars {i} and {j} have the same body");
+            for (var j = i + 1; j < bodies.Count; j++)
+                Assert.False(bodies[i].SequenceEqual(bodies[j]), $"cars {i} and {j} have the same body");
     }
 }

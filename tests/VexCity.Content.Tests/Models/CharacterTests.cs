@@ -19,12 +19,12 @@ public sealed class CharacterTests : IDisposable
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var f in root.GetComponentsInChildren<MeshFilter>())
-        foreach (var v in f.mesh!.vertices)
-        {
-            var p = Vector3.Transform(v, f.transform.localToWorldMatrix);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
+            foreach (var v in f.mesh!.vertices)
+            {
+                var p = Vector3.Transform(v, f.transform.localToWorldMatrix);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
         return (min, max);
     }
 

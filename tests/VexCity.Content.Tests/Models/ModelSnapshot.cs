@@ -78,22 +78,22 @@ internal static class ModelSnapshot
         var area = Edge(s[0], s[1], s[2].X, s[2].Y);
         if (MathF.Abs(area) < 1e-6f) return;
         for (var y = minY; y <= maxY; y++)
-        for (var x = minX; x <= maxX; x++)
-        {
-            float px = x + 0.5f, py = y + 0.5f;
-            var w0 = Edge(s[1], s[2], px, py) / area;
-            var w1 = Edge(s[2], s[0], px, py) / area;
-            var w2 = Edge(s[0], s[1], px, py) / area;
-            if (w0 < 0 || w1 < 0 || w2 < 0) continue;
-            var z = w0 * s[0].Z + w1 * s[1].Z + w2 * s[2].Z;
-            var i = y * width + x;
-            if (z >= depth[i]) continue;
-            depth[i] = z;
-            var a = c.a;
-            pixels[i * 3] = (byte)Math.Clamp(pixels[i * 3] * (1 - a) + c.r * shade * 255 * a, 0, 255);
-            pixels[i * 3 + 1] = (byte)Math.Clamp(pixels[i * 3 + 1] * (1 - a) + c.g * shade * 255 * a, 0, 255);
-            pixels[i * 3 + 2] = (byte)Math.Clamp(pixels[i * 3 + 2] * (1 - a) + c.b * shade * 255 * a, 0, 255);
-        }
+            for (var x = minX; x <= maxX; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                var w0 = Edge(s[1], s[2], px, py) / area;
+                var w1 = Edge(s[2], s[0], px, py) / area;
+                var w2 = Edge(s[0], s[1], px, py) / area;
+                if (w0 < 0 || w1 < 0 || w2 < 0) continue;
+                var z = w0 * s[0].Z + w1 * s[1].Z + w2 * s[2].Z;
+                var i = y * width + x;
+                if (z >= depth[i]) continue;
+                depth[i] = z;
+                var a = c.a;
+                pixels[i * 3] = (byte)Math.Clamp(pixels[i * 3] * (1 - a) + c.r * shade * 255 * a, 0, 255);
+                pixels[i * 3 + 1] = (byte)Math.Clamp(pixels[i * 3 + 1] * (1 - a) + c.g * shade * 255 * a, 0, 255);
+                pixels[i * 3 + 2] = (byte)Math.Clamp(pixels[i * 3 + 2] * (1 - a) + c.b * shade * 255 * a, 0, 255);
+            }
     }
 
     private static float Edge(Vector3 a, Vector3 b, float x, float y) => (b.X - a.X) * (y - a.Y) - (b.Y - a.Y) * (x - a.X);

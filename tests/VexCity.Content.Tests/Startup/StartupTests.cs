@@ -1,8 +1,8 @@
+using VexCity.Content;
 using VexCity.Content.Scenes;
 using VexCity.Content.Templates;
 using VexCity.Content.Tests.Core;
 using VexCity.Engine;
-using VexCity.Content;
 using VexCity.Game.Ads;
 using VexCity.Game.Analytics;
 using VexCity.Game.Audio;

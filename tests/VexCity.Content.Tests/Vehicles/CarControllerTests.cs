@@ -162,6 +162,37 @@ public sealed class CarControllerTests
         Assert.True(rig.Car.speed < 1f);
     }
 
+    /// <summary>Every step of a car's driving reads its behaviour's numbers, sets grip and steers: none of it may leave garbage.</summary>
+    [Theory]
+    [InlineData(DrivingBehaviour.SemiArcade)]
+    [InlineData(DrivingBehaviour.Drift)]
+    public void Driving_and_sliding_make_no_garbage(DrivingBehaviour behaviour)
+    {
+        using var rig = new HandlingRig(behaviour);
+        var car = rig.Car;
+        // Showing and hiding an object is the object tree's business, which copies lists as it goes;
+        // the brake lamp's glow stays out of this measurement of the car's own step.
+        car.brakeFlare = null;
+        var fastest = 0f;
+        // Round and round: gas, a handbrake pull every few seconds, and the wheel swung from side to side.
+        rig.Probe.onFixedStep = step =>
+        {
+            car.throttleInput = 1f;
+            car.steerInput = step % 200 < 100 ? -1f : 0.5f;
+            car.handbrakeInput = step % 200 is > 60 and < 80 ? 1f : 0f;
+            fastest = MathF.Max(fastest, car.speed);
+        };
+        // Warmed up: skid marks, smoke and every path of the step have run at least once.
+        rig.Game.Step(1200);
+        fastest = 0f;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Game.Step(600);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        rig.Probe.onFixedStep = null;
+        Assert.True(fastest > 40f, $"the car only reached {fastest:0} km/h");
+        Assert.True(bytes == 0, $"{behaviour}: {bytes} bytes over 600 frames");
+    }
+
     [Fact]
     public void The_same_drive_twice_ends_in_the_same_pose()
     {

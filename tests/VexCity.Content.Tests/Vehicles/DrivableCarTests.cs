@@ -16,7 +16,6 @@ public sealed class DrivableCarTests : IDisposable
 
     public DrivableCarTests()
     {
-        VehicleSettings.Reset();
         TrackPieces.Slab("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f), new Material("Ground", Color.gray));
     }
 

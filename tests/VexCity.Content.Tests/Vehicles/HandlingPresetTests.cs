@@ -1,4 +1,5 @@
 using VexCity.Content.Showcase.Handling;
+using VexCity.Engine;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Content.Tests.Vehicles;
@@ -13,6 +14,7 @@ public sealed class HandlingPresetTests
         TopSpeed,
         Braking,
         DriftHeld,
+        SustainedSlide,
     }
 
     private const float Frame = 1f / 60f;
@@ -22,6 +24,7 @@ public sealed class HandlingPresetTests
         Figure.ZeroToHundred => HandlingBench.ZeroToHundred(behaviour, Frame),
         Figure.TopSpeed => HandlingBench.TopSpeed(behaviour, Frame),
         Figure.Braking => HandlingBench.BrakingDistance(behaviour, Frame),
+        Figure.SustainedSlide => HandlingBench.SustainedSlide(behaviour, Frame).First,
         _ => Held(behaviour),
     };
 
@@ -40,6 +43,9 @@ public sealed class HandlingPresetTests
     [InlineData(DrivingBehaviour.SemiArcade, DrivingBehaviour.Fun, Figure.TopSpeed)]
     [InlineData(DrivingBehaviour.SemiArcade, DrivingBehaviour.Drift, Figure.DriftHeld)]
     [InlineData(DrivingBehaviour.Racing, DrivingBehaviour.Drift, Figure.DriftHeld)]
+    [InlineData(DrivingBehaviour.SemiArcade, DrivingBehaviour.Drift, Figure.SustainedSlide)]
+    [InlineData(DrivingBehaviour.Fun, DrivingBehaviour.Drift, Figure.SustainedSlide)]
+    [InlineData(DrivingBehaviour.Simulator, DrivingBehaviour.SemiArcade, Figure.SustainedSlide)]
     public void Behaviours_differ_the_way_their_names_say(DrivingBehaviour smaller, DrivingBehaviour larger, Figure figure)
     {
         var a = Measure(smaller, figure);
@@ -68,14 +74,22 @@ public sealed class HandlingPresetTests
     }
 
     [Fact]
-    public void Custom_starts_as_semi_arcade_and_keeps_its_edits()
+    public void Custom_starts_as_semi_arcade_and_keeps_its_edits_for_the_run()
     {
-        VehicleSettings.Reset();
-        Assert.Equal(HandlingPreset.For(DrivingBehaviour.SemiArcade) with { Behaviour = DrivingBehaviour.Custom }, HandlingPreset.For(DrivingBehaviour.Custom));
-        VehicleSettings.CustomPreset = VehicleSettings.CustomPreset with { TorqueFactor = 2f, Behaviour = DrivingBehaviour.Fun };
-        VehicleSettings.behaviorType = DrivingBehaviour.Custom;
-        Assert.Equal(2f, VehicleSettings.Preset.TorqueFactor);
-        Assert.Equal(DrivingBehaviour.Custom, VehicleSettings.Preset.Behaviour);
-        VehicleSettings.Reset();
+        using (new HeadlessGame())
+        {
+            Assert.Equal(HandlingPreset.For(DrivingBehaviour.SemiArcade) with { Behaviour = DrivingBehaviour.Custom }, HandlingPreset.For(DrivingBehaviour.Custom));
+            VehicleSettings.CustomPreset = VehicleSettings.CustomPreset with { TorqueFactor = 2f, Behaviour = DrivingBehaviour.Fun };
+            VehicleSettings.behaviorType = DrivingBehaviour.Custom;
+            Assert.Equal(2f, VehicleSettings.Preset.TorqueFactor);
+            Assert.Equal(DrivingBehaviour.Custom, VehicleSettings.Preset.Behaviour);
+        }
+
+        // The next run starts from the first-launch choices without anyone resetting them.
+        using (new HeadlessGame())
+        {
+            Assert.Equal(DrivingBehaviour.SemiArcade, VehicleSettings.behaviorType);
+            Assert.Equal(HandlingPreset.For(DrivingBehaviour.Custom), VehicleSettings.CustomPreset);
+        }
     }
 }

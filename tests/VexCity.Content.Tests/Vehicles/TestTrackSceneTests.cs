@@ -99,9 +99,13 @@ public sealed class TestTrackSceneTests : IDisposable
         Assert.NotEqual(mode, camera.cameraMode);
     }
 
-    [Fact]
-    public void The_demo_driver_laps_the_track_on_the_pad_and_the_keys_leave_it_alone()
+    /// <summary>The drift behaviour's aids steer with the driver in a slide: the demo driver must still get round.</summary>
+    [Theory]
+    [InlineData(DrivingBehaviour.SemiArcade)]
+    [InlineData(DrivingBehaviour.Drift)]
+    public void The_demo_driver_laps_the_track_on_the_pad_and_the_keys_leave_it_alone(DrivingBehaviour behaviour)
     {
+        VehicleSettings.behaviorType = behaviour;
         Tap(KeyCode.E);
         Tap(KeyCode.L);
         var car = player.car!;

@@ -10,6 +10,7 @@ namespace VexCity.Content.Showcase.Handling;
 /// <param name="BrakingMetres">Metres from 100 km/h to a stop under full brakes.</param>
 /// <param name="DriftAngleDegrees">The mean angle between heading and travel while a drift is held after a handbrake turn at 60 km/h.</param>
 /// <param name="DriftHeldSeconds">How long that drift lasted (angle above 10°, no spin), up to the script's 5 s.</param>
+/// <param name="SustainedSlideSeconds">How long a counter-steering driver held a slide above 30° at 80 km/h or more, up to the script's 6 s.</param>
 /// <param name="RampLanded">Came down on its wheels after the jump at the ramp's design speed.</param>
 public sealed record HandlingFigures(
     float ZeroToHundredSeconds,
@@ -17,10 +18,11 @@ public sealed record HandlingFigures(
     float BrakingMetres,
     float DriftAngleDegrees,
     float DriftHeldSeconds,
+    float SustainedSlideSeconds,
     bool RampLanded)
 {
     /// <summary>The figures compared between frame rates.</summary>
-    public float[] Numbers => [ZeroToHundredSeconds, TopSpeedKmh, BrakingMetres, DriftAngleDegrees, DriftHeldSeconds];
+    public float[] Numbers => [ZeroToHundredSeconds, TopSpeedKmh, BrakingMetres, DriftAngleDegrees, DriftHeldSeconds, SustainedSlideSeconds];
 
     /// <summary>The largest relative difference of any figure from <paramref name="other"/>'s (0.01 = 1 %).</summary>
     public float LargestDifference(HandlingFigures other)
@@ -38,5 +40,5 @@ public sealed record HandlingFigures(
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"0-100 {ZeroToHundredSeconds:0.00} s, top {TopSpeedKmh:0.0} km/h, braking {BrakingMetres:0.0} m, drift {DriftAngleDegrees:0.0}° for {DriftHeldSeconds:0.0} s, ramp {(RampLanded ? "landed" : "flipped")}");
+        $"0-100 {ZeroToHundredSeconds:0.00} s, top {TopSpeedKmh:0.0} km/h, braking {BrakingMetres:0.0} m, drift {DriftAngleDegrees:0.0}° for {DriftHeldSeconds:0.0} s, scoring slide {SustainedSlideSeconds:0.0} s, ramp {(RampLanded ? "landed" : "flipped")}");
 }

@@ -31,7 +31,6 @@ public sealed class HandlingRig : IDisposable
     public HandlingRig(DrivingBehaviour behaviour, float frameTime = 1f / 60f, int catalogueIndex = ReferenceCar, Vector3? start = null, Action<CarController>? tune = null)
     {
         Game = new HeadlessGame(frameTime: frameTime);
-        VehicleSettings.Reset();
         VehicleSettings.behaviorType = behaviour;
         BuildGround();
         CarObject = DrivableCarFactory.Build(catalogueIndex, start ?? StraightStart);
@@ -97,7 +96,8 @@ public sealed class HandlingRig : IDisposable
     private static void BuildGround()
     {
         var tarmac = new Material("Ground", new Color(0.35f, 0.36f, 0.38f));
-        TrackPieces.Slab("Straight", new Vector3(40f, -0.5f, 0f), new Vector3(320f, 1f, StraightLength), tarmac);
+        // Wide enough for a long slide to either side of the straight.
+        TrackPieces.Slab("Straight", new Vector3(-60f, -0.5f, 0f), new Vector3(720f, 1f, StraightLength), tarmac);
         TrackJump.Build(RampFoot, 0f, tarmac, null);
     }
 

@@ -7,7 +7,7 @@ using VexCity.Platform.Vehicles;
 namespace VexCity.Content.Showcase.TestTrack;
 
 /// <summary>
-/// The test track's read-out: speed, gear, rpm, driving behaviour and fuel while driving; the keys
+/// The test track's read-out: speed, gear, rpm, the slide's angle, driving behaviour and fuel while driving; the keys
 /// and the car's name on foot. Texts are rebuilt only when what they show changes.
 /// </summary>
 public sealed class DrivingHud : Behaviour
@@ -17,7 +17,7 @@ public sealed class DrivingHud : Behaviour
     public Text? help;
 
     private readonly StringBuilder builder = new();
-    private int shownSpeed = -1, shownGear = int.MinValue, shownRpm = -1, shownFuel = -1, shownCar = -1;
+    private int shownSpeed = -1, shownGear = int.MinValue, shownRpm = -1, shownFuel = -1, shownCar = -1, shownSlide = -1;
     private DrivingBehaviour shownBehaviour = (DrivingBehaviour)(-1);
     private bool shownDriving;
     private bool shownDemo;
@@ -28,20 +28,25 @@ public sealed class DrivingHud : Behaviour
         var car = player.car;
         var driving = player.IsDriving;
         var demo = player.demoDriver is { IsDriving: true };
-        var speed = car is null ? 0 : (int)MathF.Round(MathF.Abs(car.signedSpeed));
+        // Speed over the ground: in a slide the car travels faster than it points.
+        var speed = car is null ? 0 : (int)MathF.Round(car.speed);
         var gear = car?.currentGear ?? 1;
         var rpm = car is null ? 0 : (int)(car.engineRPM / 100f) * 100;
         var fuel = car is null ? 0 : (int)MathF.Ceiling(car.fuelTank);
+        // Only a real slide is shown, so the line stays calm through ordinary corners.
+        var slide = car is null ? 0 : (int)MathF.Round(MathF.Abs(car.SlideAngle));
+        if (slide < 10) slide = 0;
         var behaviour = VehicleSettings.behaviorType;
-        if (speed == shownSpeed && gear == shownGear && rpm == shownRpm && fuel == shownFuel && behaviour == shownBehaviour
+        if (speed == shownSpeed && gear == shownGear && rpm == shownRpm && fuel == shownFuel && slide == shownSlide && behaviour == shownBehaviour
             && driving == shownDriving && demo == shownDemo && player.carIndex == shownCar) return;
-        (shownSpeed, shownGear, shownRpm, shownFuel, shownBehaviour, shownDriving, shownDemo, shownCar) =
-            (speed, gear, rpm, fuel, behaviour, driving, demo, player.carIndex);
+        (shownSpeed, shownGear, shownRpm, shownFuel, shownSlide, shownBehaviour, shownDriving, shownDemo, shownCar) =
+            (speed, gear, rpm, fuel, slide, behaviour, driving, demo, player.carIndex);
 
         builder.Clear();
         var culture = CultureInfo.InvariantCulture;
         builder.Append(culture, $"{speed} km/h   gear {(gear < 0 ? "R" : gear.ToString(culture))}   {rpm} rpm\n");
         builder.Append(culture, $"{behaviour} (P)   fuel {fuel} / {(int)(car?.fuelTankCapacity ?? 0)} L");
+        if (slide > 0) builder.Append(culture, $"\nslide {slide}°");
         if (demo) builder.Append("\nDemo lap (L to take over)");
         if (gauges is not null) gauges.text = builder.ToString();
 

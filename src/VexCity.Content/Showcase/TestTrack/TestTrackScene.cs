@@ -28,7 +28,6 @@ public static class TestTrackScene
 
     private static void Build()
     {
-        VehicleSettings.Reset();
         VehicleSettings.controllerType = ControllerType.Keyboard;
         Sky();
         var world = new GameObject("Track");
