@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using VexCity.Engine;
 using System.Text.Json.Nodes;
+using VexCity.Engine;
 
 namespace VexCity.Game.Garage;
 

@@ -42,17 +42,20 @@ public sealed class PartListPoolTests
             run.Game.Host.Input.SetScroll(-4f);
             run.Step(2);
             return true;
-        },
+        }
+        ,
         "drag" => run =>
         {
             run.Game.DragOn(GarageScreen.WindowName, new Vector2(-700, 0));
             return true;
-        },
+        }
+        ,
         _ => run =>
         {
             run.Game.DragOn(GarageScreen.ScrollBarName, new Vector2(180, 0));
             return true;
-        },
+        }
+        ,
     };
 
     [Theory]

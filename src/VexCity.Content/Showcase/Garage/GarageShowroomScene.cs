@@ -1,9 +1,9 @@
 using System.Numerics;
 using VexCity.Content.Meshes;
+using VexCity.Content.Screens.Garage;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
 using VexCity.Game.Core;
-using VexCity.Content.Screens.Garage;
 using VexCity.Game.Garage;
 using VexCity.Platform;
 using VexCity.Platform.Cameras;
