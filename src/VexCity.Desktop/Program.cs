@@ -40,6 +40,7 @@ internal static class Program
             host = new EngineHost(new EngineOptions
             {
                 Clock = clock,
+                Calendar = new SystemCalendar(),
                 DataPath = options.DataDirectory,
                 Offline = options.Offline,
 #if DEBUG
