@@ -9,7 +9,8 @@ public static class GameContent
     {
         ConsentScene.Register(host);
         StartupScene.Register(host);
-        MenuPlaceholderScene.Register(host);
+        MenuScene.Register(host);
+        GameplayPlaceholderScene.Register(host);
         DataSaverTemplate.Register(host);
         SoundManagerTemplate.Register(host);
         SandboxScene.Register(host);

@@ -12,6 +12,9 @@ public sealed partial class MenuManager
     /// <summary>Whether the trip to gameplay has begun (the loading screen is counting or about to).</summary>
     public bool IsGoingToGameplay { get; private set; }
 
+    /// <summary>The loading screen's count, 0 to 100, or -1 before it starts.</summary>
+    public int LoadingPercent { get; private set; } = -1;
+
     /// <summary>Chooses the game mode (a <see cref="DataHolder.ModeTypes"/> value 0..4).</summary>
     public void ModeNum(int i) => DataHolder.SetModeUsingIndex(i);
 
@@ -111,6 +114,7 @@ public sealed partial class MenuManager
     {
         for (var i = 0; i <= 100; i++)
         {
+            LoadingPercent = i;
             if (loadingText is not null) loadingText.text = i.ToString(CultureInfo.InvariantCulture) + "%";
             yield return new WaitForSeconds(loadingSpeed);
         }

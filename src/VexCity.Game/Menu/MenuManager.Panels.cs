@@ -14,6 +14,8 @@ public sealed partial class MenuManager
         {
             case GoToPanel.Panels.MainMenuPanel:
                 MainMenuPanel?.SetActive(true);
+                // The main menu stands over the garage: coming back from the character stage brings the car back.
+                ShowCarStage();
                 break;
             case GoToPanel.Panels.LevelSelectionPanel:
                 LevelSelectionPanel?.SetActive(true);
@@ -38,8 +40,7 @@ public sealed partial class MenuManager
                 break;
             case GoToPanel.Panels.CarSelectionPanel:
                 carSelectionPanel?.SetActive(true);
-                CarCameraparent?.SetActive(true);
-                CharacterSelectionParent?.SetActive(false);
+                ShowCarStage();
                 break;
             case GoToPanel.Panels.SettingsPanel:
                 SettingsPanel?.SetActive(true);
@@ -50,6 +51,27 @@ public sealed partial class MenuManager
         }
         MenuServices.Click();
         MenuServices.Event(Panel + "_Open");
+    }
+
+    /// <summary>
+    /// Opens an entry of <see cref="AllPanels"/> past the ones the panel switch names (the garage, the
+    /// drift levels) the same way: time scale 1, every panel off, that one on over the garage stage.
+    /// </summary>
+    public void OpenPanelEntry(int entry)
+    {
+        Time.timeScale = 1f;
+        foreach (var panel in AllPanels) panel?.SetActive(false);
+        var shown = Entry(entry);
+        shown?.SetActive(true);
+        ShowCarStage();
+        MenuServices.Click();
+        if (shown is not null) MenuServices.Event(shown.name + "_Open");
+    }
+
+    private void ShowCarStage()
+    {
+        CarCameraparent?.SetActive(true);
+        CharacterSelectionParent?.SetActive(false);
     }
 
     /// <summary>Opens the level list: the unlocked levels can be pressed and the highest of them is marked.</summary>
@@ -105,6 +127,8 @@ public sealed partial class MenuManager
                 CloseProfile();
                 MenuServices.Event("First_DailyReward_Open");
                 Prefs.SetInt(SettingsKeys.FirstProfile, 1);
+                // A new player's first reward is due at once: the daily reward wakes now, not at the next launch.
+                if (Prefs.GetInt(SettingsKeys.Privacy) == 1) DailyRewardScript?.SetActive(true);
                 break;
             case 1:
                 showinterstitial();

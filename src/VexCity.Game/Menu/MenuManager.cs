@@ -168,7 +168,12 @@ public sealed partial class MenuManager : Behaviour
         ShowSettings();
         UpdateCurrencies();
         if (Prefs.GetInt(SettingsKeys.Privacy) == 1) DailyRewardScript?.SetActive(true);
-        if (IsAlive(DataHolder.Instance)) PlayerIndex = DataHolder.Instance!.SelectedPlayerCharacter;
+        if (IsAlive(DataHolder.Instance))
+        {
+            PlayerIndex = DataHolder.Instance!.SelectedPlayerCharacter;
+            // The car chosen earlier in this run is still the one shown, as the character is.
+            CarIndex = DataHolder.Instance.SelectedPlayerCar;
+        }
         Prefs.SetInt(SettingsKeys.CarPrice(0), 1);
         Prefs.SetInt(SettingsKeys.CharacterPrice(0), 1);
         SetCurrentCar();

@@ -124,7 +124,8 @@ public sealed class StartupTests : IDisposable
             {
                 ConsentScene.Register(h);
                 StartupScene.Register(h);
-                MenuPlaceholderScene.Register(h);
+                MenuScene.Register(h);
+                GameplayPlaceholderScene.Register(h);
                 DataSaverTemplate.Register(h);
                 SoundManagerTemplate.Register(h);
             })

@@ -1,0 +1,30 @@
+using VexCity.Engine;
+using VexCity.Game.Menu;
+
+namespace VexCity.Game.Tests.Menu;
+
+/// <summary>What the menu scene is made of: its panels, its stage, and the services it makes sure of.</summary>
+public sealed class MenuSceneTests
+{
+    [Fact]
+    public void The_menu_lists_its_panels_with_the_main_menu_first_and_the_profile_twelfth()
+    {
+        using var m = new MenuGame();
+        var panels = m.Menu.AllPanels;
+        Assert.True(panels.Length >= 12);
+        Assert.All(panels, Assert.NotNull);
+        Assert.Same(m.Menu.MainMenuPanel, panels[0]);
+        Assert.Same(m.Menu.ProfilePanel, panels[11]);
+        Assert.Equal(panels.Length, panels.Distinct().Count());
+    }
+
+    [Fact]
+    public void The_browsed_car_stands_on_the_platform()
+    {
+        using var m = new MenuGame();
+        var shown = m.Menu.Cars[m.Menu.CarIndex].MainItem!;
+        Assert.True(shown.activeInHierarchy);
+        Assert.NotNull(shown.GetComponent<VexCity.Content.Screens.Menu.LazyModel>()!.Model);
+        Assert.Single(m.Menu.Cars, c => c.MainItem!.activeSelf);
+    }
+}
