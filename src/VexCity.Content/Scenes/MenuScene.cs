@@ -123,6 +123,8 @@ public static class MenuScene
         foreach (var panel in panels) panel?.SetActive(false);
         mainMenu.SetActive(true);
 
+        if (mainMenu.GetComponentInChildren<FirstPlayHint>() is { } hint)
+            hint.Covers = [.. panels.Where(p => p != mainMenu), privacy, rewardPopup, resetQuestionObject, promotion.AdsArray[0], characterShop];
         Mirror(menu, carsHeader.Cash, store, settings, daily, levels, modes, drift, garage);
 
         // Keyboard: focus and Enter everywhere; Esc goes back from the top-most open screen.
@@ -172,6 +174,7 @@ public static class MenuScene
     private static void Mirror(MenuManager menu, Text carsCash, params GameObject[] panels)
     {
         var targets = new List<Text> { carsCash };
+        if (menu.CharacterSelEco is { } driverCash) targets.Add(driverCash);
         foreach (var panel in panels)
             if (panel.transform.Find(panel.name + "Header")?.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault(t => t.name.EndsWith("Cash", StringComparison.Ordinal)) is { } cash)
                 targets.Add(cash);

@@ -63,12 +63,28 @@ internal sealed class MenuGame : IDisposable
     }
 
     /// <summary>Turns every ad switch on, as the remote values would, so interstitials and banners show.</summary>
-    public void AdsOn()
+    public void AdsOn() => Switches(true);
+
+    public void AdsOff() => Switches(false);
+
+    private static void Switches(bool on)
     {
         var a = AdsManager.Instance!;
-        a.adSwitchFirebase = a.AdMobBannerADSwitch = a.AdMobMRECADSwitch = a.AdMobInterstitialADSwitch = a.ADMobAppOpenADSwitch = true;
-        a.MAXBannerADSwitch = a.MAXMRECADSwitch = a.MAXInterstitialADSwitch = a.MAXAppOpenADSwitch = true;
+        a.adSwitchFirebase = a.AdMobBannerADSwitch = a.AdMobMRECADSwitch = a.AdMobInterstitialADSwitch = a.ADMobAppOpenADSwitch = on;
+        a.MAXBannerADSwitch = a.MAXMRECADSwitch = a.MAXInterstitialADSwitch = a.MAXAppOpenADSwitch = on;
     }
+
+    /// <summary>Whether an interstitial was asked for since <see cref="WatchInterstitials"/>.</summary>
+    public bool InterstitialAsked => AdsManager.Instance!.LastAdCallTime != NoAdYet;
+
+    /// <summary>Turns the ad switches on and forgets the last interstitial, so the next request is seen.</summary>
+    public void WatchInterstitials()
+    {
+        AdsOn();
+        AdsManager.Instance!.LastAdCallTime = NoAdYet;
+    }
+
+    private const float NoAdYet = -1000f;
 
     /// <summary>A new player who accepted the notice and closed the profile once, now on the main menu.</summary>
     public void PassFirstRun()

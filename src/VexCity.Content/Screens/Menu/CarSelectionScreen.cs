@@ -40,17 +40,18 @@ internal static class CarSelectionScreen
         menu.CarPriceTxt = ScreenKit.PriceTag(strip, "CarPriceText", Place.At(Anchor.Right, 0, 0, 380, 84));
         menu.priceBar = strip.gameObject;
         menu.priceImage = menu.CarPriceTxt.transform.parent!.parent!.gameObject;
-        menu.BuyCarBtn = ScreenKit.PrimaryButton(buy, "BuyCarButton", "BUY", "cash", Place.At(Anchor.BottomLeft, 30, 136, 280, 110), menu.BuyCar, ScreenTheme.Go).gameObject;
-        menu.WatchADToUnlockCarBtn = ScreenKit.PrimaryButton(buy, "WatchVideoUnlockCarButton", "FREE", "video", Place.At(Anchor.BottomRight, -30, 136, 280, 110), menu.WatchVideoUnlockCar, ScreenTheme.Reward).gameObject;
+        menu.BuyCarBtn = ScreenKit.PrimaryButton(buy, "BuyCarButton", "BUY", "cash", Place.At(Anchor.BottomLeft, 30, 30, 280, 110), menu.BuyCar, ScreenTheme.Go).gameObject;
+        menu.WatchADToUnlockCarBtn = ScreenKit.PrimaryButton(buy, "WatchVideoUnlockCarButton", "FREE", "video", Place.At(Anchor.BottomRight, -30, 30, 280, 110), menu.WatchVideoUnlockCar, ScreenTheme.Reward).gameObject;
         var select = ScreenKit.PrimaryButton(buy, "SelectCarButton", "NEXT", "check", Place.At(Anchor.Bottom, 0, 30, 580, 110), menu.OpenCharacterSe);
         menu.SelectCarBtn = select.gameObject;
         var ownedChip = ScreenKit.Chip(buy, "CarOwnedChip", "OWNED", Place.At(Anchor.Top, 0, -48, 220, 56), ScreenTheme.Go);
-        Ui.Label(buy, "CarLockedHint", "Buy it with cash, or watch a video to drive it free.", Place.At(Anchor.Top, 0, -128, 580, 40), ScreenTheme.SmallSize - 2, color: ScreenTheme.TextMuted);
+        Ui.Label(buy, "CarLockedHint", "Buy it with cash, or watch a video to drive it free.", Place.At(Anchor.Top, 0, -150, 580, 40), ScreenTheme.SmallSize - 2, color: ScreenTheme.TextMuted);
 
         // Zoom: the mouse wheel over the stage, or this slider (two fingers on a touch screen).
-        var zoom = Ui.SliderWith(panel, "ZoomSlider", Place.At(Anchor.Right, -80, -140, 24, 300), 0, 1, 0.5f);
-        zoom.direction = SliderDirection.BottomToTop;
-        Ui.Label(panel, "ZoomLabel", "ZOOM", Place.At(Anchor.Right, -52, -310, 120, 36), ScreenTheme.SmallSize - 6, color: ScreenTheme.TextMuted, bold: true);
+        var zoomRow = ScreenKit.Rounded(panel, "ZoomRow", Place.At(Anchor.Bottom, 20, 48, 380, 80), ScreenTheme.Bar, 40);
+        zoomRow.raycastTarget = false;
+        ScreenKit.Icon(zoomRow.transform, "ZoomIcon", "camera", Place.At(Anchor.Left, 20, 0, 44, 44), ScreenTheme.TextMuted);
+        var zoom = Ui.SliderWith(zoomRow.transform, "ZoomSlider", Place.Fill(84, 28, 36, 28), 0, 1, 0.5f);
         var pinch = panel.gameObject.AddComponent<PinchSliderController>();
         pinch.slider = zoom;
         var orbit = stage.Orbit;

@@ -34,8 +34,9 @@ public static class CharacterStage
         }
         var camera = new GameObject(name + "Camera");
         camera.transform.SetParent(root.transform, false);
-        camera.transform.localPosition = new Vector3(0.9f, 1.45f, 4.1f);
-        camera.transform.LookAt(root.transform.TransformPoint(new Vector3(0.55f, 1.0f, 0)));
+        // Facing the character from the front, looking a little past it so it stands left of centre.
+        camera.transform.localPosition = new Vector3(-1.2f, 1.5f, 5.4f);
+        camera.transform.LookAt(root.transform.TransformPoint(new Vector3(-0.85f, 1.0f, 0)));
         camera.AddComponent<VirtualCamera>().fieldOfView = 40f;
         return new CharacterStageView(root, models, camera);
     }

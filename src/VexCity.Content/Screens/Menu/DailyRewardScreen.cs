@@ -15,6 +15,9 @@ internal static class DailyRewardScreen
     public static (GameObject Panel, Button Back, GameObject System, GameObject Popup, Button NoThanks) Build(Transform canvas, MenuManager menu, Text mainMenuTimer)
     {
         var (panel, header) = MenuWidgets.Panel(canvas, "DailyRewardPanel", "DAILY REWARD", menu.CloseDailyRewardBtn, "DailyRewardBackButton");
+        // It can open by itself over the main menu, so it brings its own dim behind it.
+        var dim = ScreenKit.Scrim(panel, "DailyRewardDim");
+        dim.transform.SetAsFirstSibling();
         var systemObject = new GameObject("DailyRewardSystem");
         var rewards = systemObject.AddComponent<RewardSystem>();
         rewards.DailyRewbackbtn = header.Back!.gameObject;
@@ -68,12 +71,11 @@ internal static class DailyRewardScreen
         available.SetActive(false);
         rewards.availabletext = available;
 
-        var popup = ScreenKit.Dialog(canvas, "RewardPopup", "You got", "", "coin", "DoubleRewardButton", "DOUBLE IT", "NoThanksButton", "NO THANKS", ScreenTheme.Reward, 900, 620);
+        var popup = ScreenKit.Dialog(canvas, "RewardPopup", "You got", "", "coin", "DoubleRewardButton", "DOUBLE IT", "NoThanksButton", "NO THANKS", ScreenTheme.Reward, 900, 620, "video");
         rewards.RewText = ScreenKit.Title(popup.Card, "RewardAmountText", "0", Place.At(Anchor.Center, 0, 30, 600, 130), ScreenTheme.DisplaySize + 24, TextAnchor.MiddleCenter, ScreenTheme.TextCash);
         popup.Body.text = "Double it with a short video.";
         Place.At(Anchor.Bottom, 0, 170, 800, 50).ApplyTo(popup.Body.rectTransform!);
         popup.Body.alignment = TextAnchor.MiddleCenter;
-        ScreenKit.Icon(popup.Yes.transform.Find("Face")!, "VideoMark", "video", Place.At(Anchor.Right, -24, 0, 48, 48), Color.white);
         popup.Yes.onClick.AddListener(rewards.claimDouble);
         popup.No!.onClick.AddListener(rewards.Nothanks);
         popup.Root.SetActive(false);

@@ -13,6 +13,9 @@ public sealed class FirstPlayHint : Behaviour
 {
     public GameObject? Visual;
 
+    /// <summary>Pop-ups and panels that can stand over the main menu; the hint waits while any is open.</summary>
+    public GameObject?[] Covers = [];
+
     private bool dismissed;
 
     /// <summary>Builds the hint over <paramref name="panel"/>, with its hole at <paramref name="hole"/>.</summary>
@@ -39,11 +42,18 @@ public sealed class FirstPlayHint : Behaviour
     {
         if (Visual is null) return;
         if (Visual.activeSelf && Input.GetMouseButtonDown(0) && PressIsOnThisPanel()) dismissed = true;
-        var show = !dismissed
+        var show = !dismissed && !Covered()
             && Prefs.GetInt(SettingsKeys.Privacy) == 1
             && Prefs.GetInt(SettingsKeys.FirstTime) == 1
             && Prefs.GetInt(SettingsKeys.ToGameplayFirstTime) == 0;
         if (Visual.activeSelf != show) Visual.SetActive(show);
+    }
+
+    private bool Covered()
+    {
+        foreach (var cover in Covers)
+            if (cover is not null && cover.activeInHierarchy) return true;
+        return false;
     }
 
     /// <summary>A press that lands on the main menu itself (not on a pop-up over it) ends the hint.</summary>
