@@ -27,6 +27,9 @@ public static class MenuScene
     public const int DriftLevelsEntry = 13;
     public const int AdsNoticeEntry = 14;
 
+    /// <summary>Above the menu's screens and the driver chooser, below the loading screen.</summary>
+    public const int NoticeSortingOrder = 100;
+
     public const string MoreGamesLink = "https://vexcity.example/games";
     public const string StorePageLink = "https://vexcity.example/store/";
 
@@ -76,7 +79,8 @@ public static class MenuScene
         var (chooser, chooserStage, chooserBack) = CharacterChooserScreen.Build(canvas, menu);
         promotion.AdsArray = [StoreScreen.BuildPromotion(canvas, menu)];
         var (exit, exitNo) = MenuDialogs.Exit(canvas, menu);
-        var (notEnough, notEnoughOk) = MenuDialogs.NotEnoughCash(canvas, menu);
+        // Its own canvas: the notice must show over the driver chooser too, which hides the main canvas.
+        var (notEnough, notEnoughOk) = MenuDialogs.NotEnoughCash(ScreenKit.Screen("NotEnoughCoinsCanvas", NoticeSortingOrder).transform, menu);
         var (adsNotice, adsNoticeBack) = MenuDialogs.AdsNotice(canvas, menu);
         var (resetQuestionObject, resetNo, restarting) = MenuDialogs.Reset(canvas);
         resetQuestion = resetQuestionObject;

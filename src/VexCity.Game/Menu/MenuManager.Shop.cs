@@ -234,6 +234,8 @@ public sealed partial class MenuManager
         if (MenuServices.Data is not { } data) return;
         data.AddCurrency(amount);
         UpdateCurrencies();
+        // Every cash reward of the menu arrives with the coin burst.
+        RewardedCoinParticle?.Play();
         MenuServices.Coin();
     }
 

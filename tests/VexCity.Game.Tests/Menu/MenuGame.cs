@@ -91,6 +91,12 @@ internal sealed class MenuGame : IDisposable
     {
         Click("PrivacyAcceptButton");
         Click("ProfileCloseButton");
+        CloseDailyReward();
+    }
+
+    /// <summary>Closes the daily reward panel (and its popup) when it opened by itself.</summary>
+    public void CloseDailyReward()
+    {
         if (Shown("RewardPopup")) Click("NoThanksButton");
         if (Shown("DailyRewardPanel")) Click("DailyRewardBackButton");
         CloseAd();

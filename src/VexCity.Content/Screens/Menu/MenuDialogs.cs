@@ -58,7 +58,17 @@ internal static class MenuDialogs
     {
         var dialog = ScreenKit.Dialog(canvas, "NotEnoughCoinsPanel", "Not enough cash", "Win missions, claim your daily reward or watch a video in the store for free cash.", "coin",
             "NotEnoughStoreButton", "GET CASH", "NotEnoughOkButton", "OK", ScreenTheme.Accent);
-        dialog.Yes.Opens(GoToPanel.Panels.StorePanel);
+        dialog.Yes.onClick.AddListener(() =>
+        {
+            // From the driver chooser the store is on the main canvas, which the chooser hides.
+            if (menu.CharacterSel is { activeSelf: true } chooser)
+            {
+                chooser.SetActive(false);
+                menu.MainCanvas?.SetActive(true);
+            }
+            dialog.Root.SetActive(false);
+            menu.TurnOffAllPanels(GoToPanel.Panels.StorePanel);
+        });
         dialog.No!.onClick.AddListener(() => dialog.Root.SetActive(false));
         dialog.Root.SetActive(false);
         dialog.Root.AddComponent<ADSCALL>();
