@@ -234,8 +234,9 @@ public sealed class RewardSystem : Behaviour
     /// </summary>
     public static DateTime ReadClaimTime(string text)
     {
-        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time)
-            || DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AssumeLocal, out time))
+        if (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time)
+            || DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AssumeLocal, out time)
+            || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out time))
             return time.Kind == DateTimeKind.Utc ? time.ToLocalTime() : time;
         Log.Warning($"The last daily-reward claim time '{text}' cannot be read; it counts as no claim.");
         return DateTime.MinValue;
@@ -274,6 +275,10 @@ public sealed class RewardSystem : Behaviour
     private void MakeClaimable(int day)
     {
         if (day is < 0 or >= DaysInCycle) return;
+        // A new cycle's first day clears the last cycle's covers, which this run still shows.
+        if (day == 0)
+            foreach (var cover in BlackClaimed) cover?.SetActive(false);
+        BlackClaimed.At(day)?.SetActive(false);
         claimable[day] = true;
         ClaimBtns.At(day)?.SetActive(true);
         ClaimHighlighter.At(day)?.SetActive(true);
