@@ -110,6 +110,8 @@ public sealed class RewardSystem : Behaviour
         if (timeRemaining > 0)
         {
             timeRemaining -= Time.deltaTime;
+            // Game time stops under a paused screen or an advertisement; the wait is a calendar day.
+            if (oldDate != DateTime.MinValue) timeRemaining = MathF.Min(timeRemaining, DayLength - (float)span.TotalSeconds);
             StoreElapsed(span);
             ShowCountdown();
         }

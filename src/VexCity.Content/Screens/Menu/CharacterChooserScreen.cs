@@ -32,7 +32,7 @@ internal static class CharacterChooserScreen
         chooser.characters = [.. stage.Models.Select(m => (GameObject?)m.gameObject)];
         chooser.Prices = [.. ShopCatalogue.Characters.Select(c => c.Price)];
 
-        var card = ScreenKit.Card(panel, "ChooserCard", Place.At(Anchor.Right, -40, -20, 660, 640));
+        var card = ScreenKit.Card(panel, "ChooserCard", Place.At(Anchor.Right, -40, -40, 660, 800));
         ScreenKit.Title(card, "ChooserTitle", "WALK THE CITY AS", Place.At(Anchor.TopLeft, 40, -28, 580, 60), ScreenTheme.CaptionSize, color: ScreenTheme.TextMuted);
         var frames = new GameObject?[looks.Length];
         for (var i = 0; i < looks.Length; i++)

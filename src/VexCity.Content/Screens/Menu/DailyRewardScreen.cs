@@ -17,6 +17,7 @@ internal static class DailyRewardScreen
         var (panel, header) = MenuWidgets.Panel(canvas, "DailyRewardPanel", "DAILY REWARD", menu.CloseDailyRewardBtn, "DailyRewardBackButton");
         // It can open by itself over the main menu, so it brings its own dim behind it.
         var dim = ScreenKit.Scrim(panel, "DailyRewardDim");
+        dim.color = new Color(0.01f, 0.02f, 0.05f, 0.86f);
         dim.transform.SetAsFirstSibling();
         var systemObject = new GameObject("DailyRewardSystem");
         var rewards = systemObject.AddComponent<RewardSystem>();
@@ -67,6 +68,7 @@ internal static class DailyRewardScreen
         ScreenKit.Icon(timerStrip.transform, "TimerIcon", "timer", Place.At(Anchor.Left, 26, 0, 60, 60), ScreenTheme.Accent);
         Ui.Label(timerStrip.transform, "NextRewardLabel", "NEXT REWARD IN", Place.Fill(110, 0, 330, 0), ScreenTheme.CaptionSize, TextAnchor.MiddleLeft, ScreenTheme.TextMuted, bold: true);
         rewards.timeText = Ui.Label(timerStrip.transform, "RewardTimerText", RewardSystem.ReadyText, Place.At(Anchor.Right, -36, 0, 300, 80), ScreenTheme.HeadingSize, TextAnchor.MiddleRight, ScreenTheme.TextCash, bold: true);
+        timerStrip.gameObject.AddComponent<ShownWithText>().Text = rewards.timeText;
         var available = ScreenKit.Chip(panel, "RewardAvailableText", "A REWARD IS WAITING FOR YOU!", Place.At(Anchor.Bottom, 0, 190, 640, 60), ScreenTheme.Go).transform.parent!.gameObject;
         available.SetActive(false);
         rewards.availabletext = available;

@@ -14,7 +14,7 @@ internal static class SettingsScreen
     {
         var (panel, header) = MenuWidgets.Panel(canvas, "SettingsPanel", "SETTINGS", menu.SettingCloseBtn, "SettingsBackButton");
 
-        var sound = ScreenKit.Card(panel, "SoundCard", Place.At(Anchor.TopLeft, 48, -ScreenTheme.HeaderHeight - 40, 880, 700));
+        var sound = ScreenKit.Card(panel, "SoundCard", Place.At(Anchor.TopLeft, 48, -ScreenTheme.HeaderHeight - 40, 880, 560));
         ScreenKit.Title(sound, "SoundTitle", "SOUND", Place.At(Anchor.TopLeft, 40, -24, 600, 70), ScreenTheme.HeadingSize);
         menu.MusicSlider = ScreenKit.SliderRow(sound, "MusicSlider", "Music", "music", Row(0));
         menu.MusicSlider.onValueChanged.AddListener(_ => menu.ChangeMusic());
@@ -27,7 +27,7 @@ internal static class SettingsScreen
         menu.VibrationTurnedOn = vibration.On;
         menu.VibrationTurnedOff = vibration.Off;
 
-        var game = ScreenKit.Card(panel, "GameCard", Place.At(Anchor.TopRight, -48, -ScreenTheme.HeaderHeight - 40, 880, 700));
+        var game = ScreenKit.Card(panel, "GameCard", Place.At(Anchor.TopRight, -48, -ScreenTheme.HeaderHeight - 40, 880, 560));
         ScreenKit.Title(game, "GameTitle", "GAME", Place.At(Anchor.TopLeft, 40, -24, 600, 70), ScreenTheme.HeadingSize);
         var controls = ScreenKit.ChoiceRow(game, "ControlButton", "Controls", "steering_wheel", Row(0), ["WHEEL", "BUTTONS", "TILT"]);
         for (var i = 0; i < controls.Buttons.Count; i++)
