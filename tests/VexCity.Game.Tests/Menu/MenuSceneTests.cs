@@ -28,3 +28,28 @@ public sealed class MenuSceneTests
         Assert.Single(m.Menu.Cars, c => c.MainItem!.activeSelf);
     }
 }
+
+/// <summary>Every text of every menu screen fits its box at 1280×720.</summary>
+public sealed class MenuTextFitTests
+{
+    [Fact]
+    public void Every_text_of_every_menu_panel_fits_its_box()
+    {
+        using var m = new MenuGame();
+        var screens = m.Menu.AllPanels.Concat([m.Menu.PrivacyPolicy, m.Menu.CharacterSel, RewardSystem.instance?.Rewpanel]).OfType<GameObject>();
+        var problems = new List<string>();
+        foreach (var screen in screens)
+        {
+            screen.SetActive(true);
+            foreach (var text in screen.GetComponentsInChildren<Text>())
+            {
+                if (text.text.Length == 0 || text.resizeTextForBestFit) continue;
+                var box = text.rectTransform!.rect;
+                if (text.preferredHeight > box.height + 0.5f)
+                    problems.Add($"{screen.name}/{text.gameObject.name} '{text.text}' needs {text.preferredHeight:0} of {box.height:0}");
+            }
+            screen.SetActive(false);
+        }
+        Assert.Empty(problems);
+    }
+}

@@ -15,7 +15,7 @@ public sealed class StartupScreensTests : IDisposable
     {
         { SceneNames.Privacy, "ConsentCanvas" },
         { SceneNames.Loading, "LoadingCanvas" },
-        { SceneNames.Menu, "MenuCanvas" },
+        { SceneNames.Menu, "MainCanvas" },
         { SceneNames.Gameplay, "GameplayCanvas" },
     };
 

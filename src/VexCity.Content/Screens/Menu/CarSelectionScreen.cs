@@ -45,7 +45,7 @@ internal static class CarSelectionScreen
         var select = ScreenKit.PrimaryButton(buy, "SelectCarButton", "NEXT", "check", Place.At(Anchor.Bottom, 0, 30, 580, 110), menu.OpenCharacterSe);
         menu.SelectCarBtn = select.gameObject;
         var ownedChip = ScreenKit.Chip(buy, "CarOwnedChip", "OWNED", Place.At(Anchor.Top, 0, -48, 220, 56), ScreenTheme.Go);
-        Ui.Label(buy, "CarLockedHint", "Buy it with cash, or watch a video to drive it free.", Place.At(Anchor.Top, 0, -150, 580, 40), ScreenTheme.SmallSize - 2, color: ScreenTheme.TextMuted);
+        Ui.Label(buy, "CarLockedHint", "Buy it, or watch a video to drive it free.", Place.At(Anchor.Top, 0, -150, 580, 40), ScreenTheme.SmallSize - 2, color: ScreenTheme.TextMuted);
 
         // Zoom: the mouse wheel over the stage, or this slider (two fingers on a touch screen).
         var zoomRow = ScreenKit.Rounded(panel, "ZoomRow", Place.At(Anchor.Bottom, 20, 48, 380, 80), ScreenTheme.Bar, 40);

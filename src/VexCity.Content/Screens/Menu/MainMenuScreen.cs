@@ -27,9 +27,9 @@ internal static class MainMenuScreen
         Ui.Label(profile.transform, "ProfileHint", "DRIVER PROFILE", Place.Fill(112, 56, 70, 10), ScreenTheme.SmallSize - 4, TextAnchor.MiddleLeft, ScreenTheme.TextMuted, bold: true);
         ScreenKit.Icon(profile.transform, "EditIcon", "pencil", Place.At(Anchor.Right, -24, 0, 40, 40), ScreenTheme.TextMuted);
 
-        var title = ScreenKit.Title(panel, "MenuTitle", Application.productName.ToUpperInvariant(), Place.At(Anchor.Top, 0, -30, 620, 110), ScreenTheme.DisplaySize, TextAnchor.MiddleCenter, ScreenTheme.Accent);
+        var title = ScreenKit.Title(panel, "MenuTitle", Application.productName.ToUpperInvariant(), Place.At(Anchor.Top, 0, -24, 620, 124), ScreenTheme.DisplaySize, TextAnchor.MiddleCenter, ScreenTheme.Accent);
         title.effectDistance = new(5, -5);
-        ScreenKit.HitArea(panel, "FpsSwitch", Place.At(Anchor.Top, 0, -30, 620, 110), menu.TurnOnFPS);
+        ScreenKit.HitArea(panel, "FpsSwitch", Place.At(Anchor.Top, 0, -24, 620, 124), menu.TurnOnFPS);
 
         menu.Coins = ScreenKit.CashChip(panel, "CoinsText", Place.At(Anchor.TopRight, -248, -48, 340, 76));
         ScreenKit.IconButton(panel, "SettingsButton", "settings", Place.At(Anchor.TopRight, -136, -40, 92, 92)).Opens(GoToPanel.Panels.SettingsPanel);
@@ -41,7 +41,7 @@ internal static class MainMenuScreen
         timer.raycastTarget = false;
         var timerText = Ui.Label(timer.transform, "MainMenuRewardTimer", RewardSystem.ReadyText, Place.Fill(6, 0, 6, 0), ScreenTheme.SmallSize, color: ScreenTheme.TextCash, bold: true);
         // The caption sits above the chip.
-        Place.Fill(8, 200, 8, 92).ApplyTo((RectTransform)daily.transform.Find("Face")!.Find("Text")!);
+        Place.Fill(8, 192, 8, 88).ApplyTo((RectTransform)daily.transform.Find("Face")!.Find("Text")!);
 
         // Bottom: garage and store tiles, and the big play button.
         ScreenKit.TileButton(panel, "GarageButton", "GARAGE", "garage", Place.At(Anchor.BottomLeft, 40, 40, 290, 240), openGarage, ScreenTheme.Info);

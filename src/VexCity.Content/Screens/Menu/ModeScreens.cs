@@ -44,7 +44,7 @@ internal static class ModeScreens
             // Taller card: icon high, the title under it, a line of what the mode is, then a go chip.
             Place.At(Anchor.Top, 0, -48, 200, 200).ApplyTo((RectTransform)face.Find("Disc")!);
             Place.At(Anchor.Top, 0, -270, width - 24, 56).ApplyTo((RectTransform)face.Find("Text")!);
-            ScreenKit.Body(face, "Blurb", mode.Blurb, Place.At(Anchor.Top, 0, -336, width - 56, 120), ScreenTheme.SmallSize, TextAnchor.UpperCenter);
+            ScreenKit.Body(face, "Blurb", mode.Blurb, Place.At(Anchor.Top, 0, -332, width - 48, 136), ScreenTheme.SmallSize, TextAnchor.UpperCenter);
             ScreenKit.Chip(face, "Go", mode.Type == DataHolder.ModeTypes.OpenWorld ? "PLAY" : "CHOOSE", Place.At(Anchor.Bottom, 0, 40, 180, 56), mode.Tone);
         }
         return (panel.gameObject, header.Back!);
@@ -143,7 +143,7 @@ internal static class ModeScreens
         var face = button.transform.Find("Face")!;
         face.Find("Disc")!.gameObject.SetActive(false);
         Place.At(Anchor.Top, 0, -24, w - 24, 44).ApplyTo((RectTransform)face.Find("Text")!);
-        ScreenKit.Title(face, "Number", number.ToString(CultureInfo.InvariantCulture), Place.At(Anchor.Top, 0, -70, w - 24, 110), ScreenTheme.DisplaySize, TextAnchor.MiddleCenter);
+        ScreenKit.Title(face, "Number", number.ToString(CultureInfo.InvariantCulture), Place.At(Anchor.Top, 0, -66, w - 24, 124), ScreenTheme.DisplaySize, TextAnchor.MiddleCenter);
         return (cell, button);
     }
 }
