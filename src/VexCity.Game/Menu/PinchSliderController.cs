@@ -16,6 +16,10 @@ public sealed class PinchSliderController : Behaviour
     public const float WheelStep = 0.08f;
 
     public Slider? slider;
+
+    /// <summary>The interface object over the 3D view (the garage's drag area): the wheel counts over it as over the view.</summary>
+    public GameObject? WheelArea;
+
     public float initialPinchDistance;
     public bool isPinching;
 
@@ -31,7 +35,7 @@ public sealed class PinchSliderController : Behaviour
             Step(touches);
         }
         var wheel = Input.mouseScrollDelta.Y;
-        if (wheel != 0 && slider is not null && !EventSystem.current.IsPointerOverGameObject()) Nudge(wheel * WheelStep);
+        if (wheel != 0 && slider is not null && IsOverView()) Nudge(wheel * WheelStep);
     }
 
     /// <summary>One frame of the two-finger gesture with the touches of that frame; only exactly two count.</summary>
@@ -55,6 +59,12 @@ public sealed class PinchSliderController : Behaviour
         {
             isPinching = false;
         }
+    }
+
+    private bool IsOverView()
+    {
+        var over = EventSystem.current.pointerEventData.pointerCurrentRaycast.gameObject;
+        return over is null || over == WheelArea;
     }
 
     private void Nudge(float by)

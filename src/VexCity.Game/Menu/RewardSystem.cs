@@ -23,6 +23,9 @@ public sealed class RewardSystem : Behaviour
 
     private static readonly HostSlot<RewardSystem> current = new();
 
+    /// <summary>The "Day" keys made once: the check runs on every physics step and should make no garbage.</summary>
+    private static readonly string[] DayKeys = [.. Enumerable.Range(0, DaysInCycle).Select(SettingsKeys.Day)];
+
     public GameObject?[] ClaimBtns = [];
     public GameObject?[] aCTIVATEDrEWARDiMG = [];
     public GameObject?[] Claimed = [];
@@ -115,7 +118,7 @@ public sealed class RewardSystem : Behaviour
             StoreElapsed(span);
             ShowCountdown();
         }
-        if (Prefs.GetInt(SettingsKeys.Day(0)) == 1)
+        if (Prefs.GetInt(DayKeys[0]) == 1)
         {
             if (!passed) return;
             ShowReady();
@@ -148,7 +151,7 @@ public sealed class RewardSystem : Behaviour
             return;
         }
         k = i;
-        Prefs.SetInt(SettingsKeys.Day(i), 1);
+        Prefs.SetInt(DayKey(i), 1);
         SetInteractable(i, false);
         BlackClaimed.At(i)?.SetActive(true);
         ClaimHighlighter.At(i)?.SetActive(false);
@@ -163,7 +166,7 @@ public sealed class RewardSystem : Behaviour
         if (Prefs.GetInt(SettingsKeys.LastClaimedDay) >= DaysInCycle - 1)
         {
             Prefs.SetInt(SettingsKeys.LastClaimedDay, 0);
-            for (var d = 0; d < DaysInCycle; d++) Prefs.SetInt(SettingsKeys.Day(d), 0);
+            for (var d = 0; d < DaysInCycle; d++) Prefs.SetInt(DayKey(d), 0);
         }
         else
         {
@@ -257,18 +260,20 @@ public sealed class RewardSystem : Behaviour
             DailyRewbackbtn?.SetActive(true);
             if (timeText is not null) timeText.enabled = false;
         }
-        else if (day == DaysInCycle - 1 && Prefs.GetInt(SettingsKeys.Day(day)) != 1)
+        else if (day == DaysInCycle - 1 && Prefs.GetInt(DayKey(day)) != 1)
         {
             // After a restart the advance is already stored, so nothing else would open the last day.
             MakeClaimable(day);
         }
     }
 
+    private static string DayKey(int day) => day is >= 0 and < DaysInCycle ? DayKeys[day] : SettingsKeys.Day(day);
+
     private void MarkClaimedDays()
     {
         for (var i = 0; i < DaysInCycle; i++)
         {
-            if (Prefs.GetInt(SettingsKeys.Day(i)) != 1) continue;
+            if (Prefs.GetInt(DayKey(i)) != 1) continue;
             BlackClaimed.At(i)?.SetActive(true);
             ClaimHighlighter.At(i)?.SetActive(false);
         }

@@ -75,6 +75,27 @@ public sealed class SmallPieceTests
         Assert.Equal(0.65f, slider.value, 4);
     }
 
+    [Fact]
+    public void The_mouse_wheel_over_the_garage_view_zooms_but_not_over_a_panel()
+    {
+        using var m = new MenuGame();
+        m.PassFirstRun();
+        m.Click("PlayButton");
+        var zoom = m.Menu.carSelectionPanel!.GetComponent<PinchSliderController>()!.slider!;
+        var orbit = GameObject.Find("GarageOrbitCamera")!.GetComponent<VexCity.Platform.Cameras.OrbitCamera>()!;
+        var start = (zoom.value, orbit.distance);
+        m.Game.MovePointerTo(new Vector2(640, 250));
+        m.Game.Host.Input.SetScroll(2);
+        m.Step(2);
+        Assert.True(zoom.value > start.value);
+        Assert.True(orbit.distance < start.distance);
+        var zoomed = zoom.value;
+        m.Game.MovePointerTo(m.Game.Host.Ui.ScreenCenterOf("CarInfoCard")!.Value);
+        m.Game.Host.Input.SetScroll(2);
+        m.Step(2);
+        Assert.Equal(zoomed, zoom.value);
+    }
+
     [Theory]
     [InlineData(0f, "0 %")]
     [InlineData(0.25f, "25 %")]

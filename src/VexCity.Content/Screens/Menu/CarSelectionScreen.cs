@@ -54,6 +54,7 @@ internal static class CarSelectionScreen
         var zoom = Ui.SliderWith(zoomRow.transform, "ZoomSlider", Place.Fill(84, 28, 36, 28), 0, 1, 0.5f);
         var pinch = panel.gameObject.AddComponent<PinchSliderController>();
         pinch.slider = zoom;
+        pinch.WheelArea = canvas.Find(MenuScene.StageDragAreaName)?.gameObject;
         var orbit = stage.Orbit;
         zoom.onValueChanged.AddListener(v => orbit.distance = GarageStage.OrbitDistance * (1.35f - 0.7f * v));
 
