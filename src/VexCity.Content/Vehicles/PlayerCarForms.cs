@@ -37,13 +37,9 @@ public static class PlayerCarForms
             var attributes = root.AddComponent<CarAttributes>();
             attributes.BrakeFlare = model.brakeFlare;
             attributes.CoinsPrice = CarCatalogue.PlayerCars[index].Price;
-            var parts = root.AddComponent<CarParts>();
-            parts.LightColor = model.brakeLightRenderer;
-            parts.num = model.brakeLightSlot;
-            parts.Exauts = [.. model.exhausts.Select(Flame)];
         }
-        // The place the garage dresses a player car with its recorded parts.
-        DressFromGarage(root, index);
+        // The car wears the paint and parts recorded for it in the garage; nitro lights its flames.
+        if (GarageLook.Apply(root, index) is { } parts) parts.Exauts = [.. model.exhausts.Select(Flame)];
         // Every part of the car is the player's: its colliders carry the player's tag and layer.
         foreach (var t in root.GetComponentsInChildren<Transform>(includeInactive: true))
         {
@@ -53,13 +49,6 @@ public static class PlayerCarForms
         if (parent is not null) root.transform.SetParent(parent, false);
         root.SetActive(false);
         return root;
-    }
-
-    /// <summary>Where a player car takes on the paint and parts the garage recorded for it.</summary>
-    private static void DressFromGarage(GameObject car, int index)
-    {
-        _ = car;
-        _ = index;
     }
 
     /// <summary>The parked form of catalogue car <paramref name="index"/>, standing at <paramref name="at"/>.</summary>
@@ -100,6 +89,8 @@ public static class PlayerCarForms
             pickable.CarPrice = entry.Price;
             pickable.ArrowEffect = Marker(root.transform, model.bodyHeight);
         }
+        // Parked, it wears its garage parts too (without the neon and smoke of a driven car).
+        GarageLook.Apply(root, index, dummy: true);
         return root;
     }
 

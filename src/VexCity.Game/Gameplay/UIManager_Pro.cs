@@ -344,10 +344,7 @@ public sealed partial class UIManager_Pro : Behaviour
         if (OfferLoading.instance is { } offers) offers.AdTimerIsRuning = false;
     }
 
-    private static void RateCountDown()
-    {
-        // The rate-us panel's own count-down check is a hook the rating screen fills in.
-    }
+    private static void RateCountDown() => Menu.RateUsManager.Instance?.ShowCountDownForRateUs();
 
     private static void PlayClick()
     {

@@ -190,4 +190,27 @@ public sealed class LevelEndTests
         Assert.Equal(id, Prefs.GetInt(SettingsKeys.Cnt));
         Assert.True(run.Game.Logged(logged));
     }
+
+    /// <summary>Four or five stars open the store page once and mark the game rated; fewer just close the stars 2 s later.</summary>
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(4, 1)]
+    public void The_rate_stars_on_the_complete_screen_open_the_store_page_only_for_a_good_rating(int star, int pages)
+    {
+        var opened = new List<string>();
+        using var opener = Device.UseUrlOpener(opened.Add);
+        using var run = Running();
+        run.Screens.CompleteCall();
+        run.Game.StepSeconds(3.1);
+        run.Game.Click("RateUsButton");
+        Assert.True(run.Game.IsShown("RateUsPanel"));
+        Assert.True(run.Game.IsShown("FingerPointer"));
+        run.Game.Click("RateStar" + star);
+        Assert.Equal(star + 1, Enumerable.Range(0, 5).Count(i => run.Game.Host.World.Objects.Any(o => o.name == "GoldenStar" && o.activeInHierarchy && o.transform.parent!.name == "RateStar" + i)));
+        Assert.Equal(pages, opened.Count);
+        Assert.Equal(pages == 1, run.Store.GData.RatedAlready);
+        run.Game.StepSeconds(2.1);
+        Assert.False(run.Game.IsShown("RateUsPanel"));
+        Assert.Equal(1f, Time.timeScale);
+    }
 }

@@ -130,7 +130,7 @@ public sealed class StartupTests : IDisposable
                 ConsentScene.Register(h);
                 StartupScene.Register(h);
                 MenuScene.Register(h);
-                GameplayPlaceholderScene.Register(h);
+                GameplayScene.Register(h);
                 DataSaverTemplate.Register(h);
                 SoundManagerTemplate.Register(h);
             })

@@ -21,6 +21,7 @@ public static partial class GameplayHud
         ui.NextButton = ScreenKit.SecondaryButton(card, "NextButton", "NEXT LEVEL", "arrow_right", BottomSlot(1200, 0, 3), () => Screens?.NextLevel());
         ui.SkipLevelBtn = ScreenKit.SecondaryButton(card, "SkipLevelBtn", "SKIP LEVEL", "video", BottomSlot(1200, 1, 3), () => Screens?.ShowrewardedVideo(() => Screens?.SkipLevel()));
         Key(ScreenKit.PrimaryButton(card, "CompleteContinue", "CONTINUE", "check", BottomSlot(1200, 2, 3), () => Game?.Continuebutton(), ScreenTheme.Go), ControlAction.MenuConfirm);
+        ScreenKit.IconButton(card, "RateUsButton", "star", Place.At(Anchor.TopRight, -28, -28, 88, 88), () => VexCity.Game.Menu.RateUsManager.Instance?.ShowRateUsPanel(), ScreenTheme.Accent);
         ui.CompletePanel = complete;
 
         var (fail, failCard) = Modal(screens, "FailPanel", "MISSION FAILED", "close", 1200, 620, ScreenTheme.Danger, withAd: true);
