@@ -1,6 +1,7 @@
 using VexCity.Content.Scenes;
 using VexCity.Content.Showcase;
 using VexCity.Content.Showcase.AdsPreview;
+using VexCity.Content.Showcase.GameplayScreens;
 using VexCity.Content.Showcase.Garage;
 using VexCity.Content.Showcase.Sandbox;
 using VexCity.Content.Showcase.TestTrack;
@@ -30,6 +31,7 @@ public static class BuildList
         (ScreenKitScene.Name, ScreenKitScene.Register),
         (CityScene.Name, CityScene.Register),
         (GarageShowroomScene.Name, GarageShowroomScene.Register),
+        (GameplayScreensScene.Name, GameplayScreensScene.Register),
     ];
 
     /// <summary>Registers every scene of the table on a host with no scenes yet, each at its index in the table.</summary>

@@ -110,10 +110,11 @@ public static partial class GameplayScene
         var count = CarCatalogue.PlayerCars.Count;
         var selected = DataHolder.Instance?.SelectedPlayerCar ?? 0;
         var records = new List<PlayerCar>(count);
+        var spots = SpotsClearOf(places, count - 1);
         var spot = 0;
         for (var i = 0; i < count; i++)
         {
-            var place = i == selected || spot >= places.ParkingSpots.Count ? places.PlayerCarSpawn : places.ParkingSpots[spot++];
+            var place = i == selected || spot >= spots.Count ? places.PlayerCarSpawn : spots[spot++];
             // Each drivable car is a root object of its own: what reacts to the player's car looks at the root's layer.
             var drivable = PlayerCarForms.Drivable(i);
             foreach (var wheel in drivable.GetComponentsInChildren<WheelCollider>(includeInactive: true)) wheel.gameObject.AddComponent<CustomStiffnessModifier>();
@@ -121,6 +122,27 @@ public static partial class GameplayScene
             records.Add(new PlayerCar { RCC_Car = drivable, DummyVehicle = parked });
         }
         return new CarForms(records, parkedRoot);
+    }
+
+    /// <summary>
+    /// The parking spots for the other cars, leaving free the kerb right ahead of the player's own car,
+    /// so the first drive pulls straight out; spots are given up only while enough remain.
+    /// </summary>
+    private static List<CitySpot> SpotsClearOf(CityPlan places, int wanted)
+    {
+        var own = places.PlayerCarSpawn;
+        var clear = new List<CitySpot>(places.ParkingSpots.Count);
+        var blocking = new List<CitySpot>();
+        foreach (var spot in places.ParkingSpots)
+        {
+            var offset = spot.Position - own.Position;
+            var ahead = Vector3.Dot(offset, own.Forward);
+            var aside = MathF.Abs(Vector3.Dot(offset, own.Right));
+            (ahead is > 0f and < 16f && aside < 3f ? blocking : clear).Add(spot);
+        }
+        // Too few spots left: the ones ahead are used after all, farthest first.
+        for (var i = blocking.Count - 1; i >= 0 && clear.Count < wanted; i--) clear.Add(blocking[i]);
+        return clear;
     }
 
     /// <summary>The minimap camera, kept under whoever the player is now.</summary>

@@ -63,7 +63,7 @@ public static partial class GameplayScene
 
     public static void Register(EngineHost host) => host.Scenes.Register(SceneNames.Gameplay, Build);
 
-    private static void Build()
+    internal static void Build()
     {
         var started = EngineHost.Current.Options.Clock.Now;
         Sky();

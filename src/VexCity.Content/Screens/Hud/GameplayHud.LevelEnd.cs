@@ -24,8 +24,8 @@ public static partial class GameplayHud
         ScreenKit.IconButton(card, "RateUsButton", "star", Place.At(Anchor.TopRight, -28, -28, 88, 88), () => VexCity.Game.Menu.RateUsManager.Instance?.ShowRateUsPanel(), ScreenTheme.Accent);
         ui.CompletePanel = complete;
 
-        var (fail, failCard) = Modal(screens, "FailPanel", "MISSION FAILED", "close", 1200, 620, ScreenTheme.Danger, withAd: true);
-        ScreenKit.Body(failCard, "FailText", "The clock beat you this time. Try again, or drive on in the city.", Place.Fill(80, 180, 80, 200), ScreenTheme.BodySize, TextAnchor.UpperCenter);
+        var (fail, failCard) = Modal(screens, "FailPanel", "MISSION FAILED", "close", 1200, 520, ScreenTheme.Danger, withAd: true);
+        ScreenKit.Body(failCard, "FailText", "The clock beat you this time. Try again, or drive on in the city.", Place.Fill(80, 180, 80, 190), ScreenTheme.BodySize, TextAnchor.UpperCenter);
         ui.TotalFailReward = Ui.Label(failCard, "TotalFailReward", "", Place.At(Anchor.Top, 0, -300, 400, 40), ScreenTheme.SmallSize);
         ScreenKit.SecondaryButton(failCard, "FailRestart", "RESTART", "arrow_left", BottomSlot(1200, 0, 3), () => Screens?.Restart());
         ScreenKit.SecondaryButton(failCard, "FailHome", "MAIN MENU", "home", BottomSlot(1200, 1, 3), () => Screens?.Home());

@@ -22,7 +22,7 @@ public static partial class GameplayHud
         ScreenKit.SecondaryButton(card, "HomeButton", "MAIN MENU", "home", Place.At(Anchor.Top, 0, -570, 620, 104), () => Screens?.Home());
         ui.PausePanel = pause;
 
-        var (settings, box) = Modal(screens, "SettingsPanel", "SETTINGS", "settings", 1300, 900);
+        var (settings, box) = Modal(screens, "SettingsPanel", "SETTINGS", "settings", 1300, 900, opaque: true);
         Key(ScreenKit.IconButton(box, "SettingsClose", "close", Place.At(Anchor.TopRight, -28, -28, 88, 88), () => Screens?.SettingsOff()), ControlAction.MenuBack);
         var tabSwitch = settings.AddComponent<SettingsTabs>();
         var tabs = new (string Name, string Caption, string Icon, int Box)[] { ("SoundTab", "SOUND", "sound", 1), ("MusicTab", "MUSIC", "music", 2), ("ControlsTab", "CONTROLS", "steering_wheel", 3) };
