@@ -104,11 +104,19 @@ public static partial class GameplayScene
         ring.AddComponent<Rotate>();
 
         var blimp = new MeshBuilder { Color = new Color(0.9f, 0.92f, 0.96f) };
-        blimp.AddEllipsoid(Vector3.Zero, new Vector3(4f, 4f, 12f), 12, 8);
+        blimp.AddEllipsoid(Vector3.Zero, new Vector3(12f, 4f, 4f), 12, 8);
         var ship = ModelParts.MeshObject("Blimp", blimp.ToMesh("Blimp"), VehicleMaterials.VertexColoured("Blimp"));
         ship.transform.SetParent(root, false);
         ship.transform.position = new Vector3(places.Bounds.MinX, 90f, places.Bounds.Centre.Y);
         ship.AddComponent<Movement>().movementVector = new Vector3(1.2f, 0f, 0f);
+        var blades = new MeshBuilder { Color = new Color(0.3f, 0.32f, 0.36f) };
+        blades.AddBox(Vector3.Zero, new Vector3(0.2f, 4.2f, 0.5f));
+        blades.AddBox(Vector3.Zero, new Vector3(0.2f, 0.5f, 4.2f));
+        var propeller = ModelParts.MeshObject("BlimpPropeller", blades.ToMesh("Propeller"), VehicleMaterials.VertexColoured("Blimp"));
+        propeller.transform.SetParent(ship.transform, false);
+        // The blimp flies along +X; its propeller turns about that axis.
+        propeller.transform.localPosition = new Vector3(-12.4f, 0f, 0f);
+        propeller.AddComponent<WheelSpin>().SpinSpeed = 360f;
 
         var spawnCheck = new GameObject("SpawnCheck");
         spawnCheck.transform.SetParent(root, false);

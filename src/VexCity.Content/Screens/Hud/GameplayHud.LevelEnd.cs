@@ -21,7 +21,17 @@ public static partial class GameplayHud
         ui.NextButton = ScreenKit.SecondaryButton(card, "NextButton", "NEXT LEVEL", "arrow_right", BottomSlot(1200, 0, 3), () => Screens?.NextLevel());
         ui.SkipLevelBtn = ScreenKit.SecondaryButton(card, "SkipLevelBtn", "SKIP LEVEL", "video", BottomSlot(1200, 1, 3), () => Screens?.ShowrewardedVideo(() => Screens?.SkipLevel()));
         Key(ScreenKit.PrimaryButton(card, "CompleteContinue", "CONTINUE", "check", BottomSlot(1200, 2, 3), () => Game?.Continuebutton(), ScreenTheme.Go), ControlAction.MenuConfirm);
-        ScreenKit.IconButton(card, "RateUsButton", "star", Place.At(Anchor.TopRight, -28, -28, 88, 88), () => VexCity.Game.Menu.RateUsManager.Instance?.ShowRateUsPanel(), ScreenTheme.Accent);
+        var rate = ScreenKit.IconButton(card, "RateUsButton", "star", Place.At(Anchor.TopRight, -28, -28, 88, 88), () => VexCity.Game.Menu.RateUsManager.Instance?.ShowRateUsPanel(), ScreenTheme.Accent);
+        // The star pulses for attention until the player presses it once.
+        var pulse = rate.gameObject.AddComponent<TweenAnimation>();
+        pulse.animationType = TweenAnimationKind.Scale;
+        pulse.endValue = new System.Numerics.Vector3(1.15f);
+        pulse.duration = 0.6f;
+        pulse.loops = -1;
+        pulse.loopType = LoopType.Yoyo;
+        pulse.ignoreTimeScale = true;
+        var stop = rate.gameObject.AddComponent<Game.Actors.stop_clicked>();
+        rate.onClick.AddListener(stop.stop_click);
         ui.CompletePanel = complete;
 
         var (fail, failCard) = Modal(screens, "FailPanel", "MISSION FAILED", "close", 1200, 520, ScreenTheme.Danger, withAd: true);

@@ -61,6 +61,20 @@ public static partial class GameplayHud
         vibration.Button.onClick.AddListener(() => Screens?.VibrationOnOff());
         ui.VibrationTurnedOn = vibration.On;
         ui.VibrationTurnedOff = vibration.Off;
+
+        // Every sound of the scene at once (the car's engine, the traffic, the music), for a quiet game.
+        var mute = ScreenKit.SwitchRow(page, "MuteButton", "Mute all sounds", "sound", RowPlace(2));
+        var sounds = mute.Button.gameObject.AddComponent<CarAudioSourcesManager>();
+        var muted = false;
+        mute.On.SetActive(false);
+        mute.Off.SetActive(true);
+        mute.Button.onClick.AddListener(() =>
+        {
+            muted = !muted;
+            sounds.MuteUnmuteSounds(muted);
+            mute.On.SetActive(muted);
+            mute.Off.SetActive(!muted);
+        });
     }
 
     private static void MusicPage(UIManager_Pro ui, Transform page)
