@@ -1,12 +1,12 @@
 using System.Numerics;
+using VexCity.Content.Catalogues;
 using VexCity.Content.Characters;
 using VexCity.Content.City;
-using VexCity.Content.Catalogues;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
-using VexCity.Game.Core;
 using VexCity.Game;
 using VexCity.Game.Actors;
+using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Platform;
 using VexCity.Platform.Cameras;

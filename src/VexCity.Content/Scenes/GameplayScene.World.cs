@@ -1,13 +1,12 @@
 using System.Numerics;
+using VexCity.Content.Catalogues;
 using VexCity.Content.City;
 using VexCity.Content.Meshes;
-using VexCity.Content.Vehicles;
-using VexCity.Content.Catalogues;
 using VexCity.Content.Sounds;
+using VexCity.Content.Vehicles;
 using VexCity.Engine;
-using VexCity.Game.Core;
-using VexCity.Game.Audio;
 using VexCity.Game.Actors;
+using VexCity.Game.Audio;
 using VexCity.Platform;
 
 namespace VexCity.Content.Scenes;

@@ -2,8 +2,8 @@ using System.Numerics;
 using VexCity.Content.City;
 using VexCity.Content.Screens.Hud;
 using VexCity.Engine;
-using VexCity.Game.Core;
 using VexCity.Game;
+using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Platform;
 

@@ -2,10 +2,9 @@ using System.Numerics;
 using VexCity.Content.Catalogues;
 using VexCity.Content.Meshes;
 using VexCity.Engine;
-using VexCity.Game.Core;
 using VexCity.Game.Actors;
-using VexCity.Game.Garage;
 using VexCity.Game.Gameplay;
+using VexCity.Game.Garage;
 using VexCity.Platform;
 using VexCity.Platform.Vehicles;
 

@@ -1,9 +1,9 @@
 using VexCity.Content;
 using VexCity.Content.Scenes;
-using VexCity.Game.Core;
 using VexCity.Content.Showcase.Handling;
 using VexCity.Content.Showcase.Sandbox;
 using VexCity.Content.Showcase.TestTrack;
+using VexCity.Game.Core;
 
 namespace VexCity.Desktop.Bench;
 

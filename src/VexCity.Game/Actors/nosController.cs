@@ -1,11 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using VexCity.Engine;
-using VexCity.Game.Audio;
-using VexCity.Game.Core;
 using VexCity.Game.Ads;
-using VexCity.Game.Garage;
+using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
+using VexCity.Game.Garage;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Game.Actors;

@@ -1,7 +1,5 @@
 using System.Globalization;
 using VexCity.Engine;
-using VexCity.Game.Audio;
-using VexCity.Game.Core;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Game.Gameplay;

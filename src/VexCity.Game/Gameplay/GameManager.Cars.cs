@@ -1,10 +1,9 @@
 using System.Numerics;
 using VexCity.Engine;
-using VexCity.Game.Audio;
-using VexCity.Game.Core;
-using VexCity.Game.Ads;
 using VexCity.Game.Actors;
+using VexCity.Game.Ads;
 using VexCity.Game.Analytics;
+using VexCity.Game.Core;
 using VexCity.Game.Garage;
 using VexCity.Platform.Characters;
 using VexCity.Platform.Vehicles;

@@ -1,7 +1,7 @@
 using VexCity.Engine;
+using VexCity.Game.Analytics;
 using VexCity.Game.Audio;
 using VexCity.Game.Core;
-using VexCity.Game.Analytics;
 
 namespace VexCity.Game.Gameplay;
 

@@ -1,10 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using VexCity.Engine;
-using VexCity.Game.Audio;
-using VexCity.Game.Core;
 using VexCity.Game.Ads;
 using VexCity.Game.Analytics;
+using VexCity.Game.Core;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Game.Gameplay;

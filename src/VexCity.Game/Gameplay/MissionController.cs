@@ -1,8 +1,7 @@
 using VexCity.Engine;
-using VexCity.Game.Audio;
-using VexCity.Game.Core;
 using VexCity.Game.Ads;
 using VexCity.Game.Analytics;
+using VexCity.Game.Core;
 
 namespace VexCity.Game.Gameplay;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using VexCity.Engine;
-using VexCity.Game.Audio;
-using VexCity.Game.Core;
 using VexCity.Game.Actors;
 using VexCity.Game.Ads;
 using VexCity.Game.Analytics;
+using VexCity.Game.Audio;
+using VexCity.Game.Core;
 using VexCity.Platform.Controls;
 using VexCity.Platform.Vehicles;
 

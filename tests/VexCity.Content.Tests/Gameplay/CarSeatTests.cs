@@ -1,10 +1,10 @@
 using System.Numerics;
+using VexCity.Content.Tests.Vehicles;
 using VexCity.Engine;
-using VexCity.Game.Core;
 using VexCity.Game.Actors;
 using VexCity.Game.Ads;
+using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
-using VexCity.Content.Tests.Vehicles;
 using VexCity.Platform.Services;
 using VexCity.Platform.Vehicles;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using VexCity.Engine;
-using VexCity.Game.Core;
-using VexCity.Game.Ads;
-using VexCity.Game.Gameplay;
 using VexCity.Content.Tests.Vehicles;
+using VexCity.Engine;
+using VexCity.Game.Ads;
+using VexCity.Game.Core;
+using VexCity.Game.Gameplay;
 
 namespace VexCity.Content.Tests.Gameplay;
 

@@ -1,8 +1,8 @@
 using VexCity.Engine;
-using VexCity.Game.Core;
 using VexCity.Game;
-using VexCity.Game.Ads;
 using VexCity.Game.Actors;
+using VexCity.Game.Ads;
+using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Platform.Controls;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using VexCity.Content.Catalogues;
 using VexCity.Engine;
-using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Platform.Controls;
 

@@ -1,6 +1,6 @@
 using VexCity.Engine;
-using VexCity.Game.Core;
 using VexCity.Game;
+using VexCity.Game.Core;
 
 namespace VexCity.Content.Screens.Hud;
 
