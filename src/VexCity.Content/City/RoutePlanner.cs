@@ -11,6 +11,9 @@ internal sealed class RoutePlanner(CityDraft draft)
     private readonly CityRandom random = draft.Random(6);
     private readonly List<int> scratch = [];
 
+    /// <summary>Lanes some run already starts or ends on, so no two runs are the same drive.</summary>
+    private readonly HashSet<int> used = [];
+
     public List<CheckpointRoute> CheckpointRoutes { get; } = [];
     public List<PickDropRoute> PickDropRoutes { get; } = [];
     public List<Vector3> Tour { get; } = [];
@@ -71,10 +74,12 @@ internal sealed class RoutePlanner(CityDraft draft)
         var lanes = roads.Lanes.Where(l => l.Length > 50f && roads.Segments[l.Segment].Kind == RoadKind.Street && l.Start.Z < 705f).ToList();
         LaneRoute? best = null;
         var bestError = float.PositiveInfinity;
+        var (bestFrom, bestTo) = (-1, -1);
         for (var attempt = 0; attempt < 60; attempt++)
         {
             var from = lanes[random.Range(0, lanes.Count)];
             var to = lanes[random.Range(0, lanes.Count)];
+            if (used.Contains(from.Id) || used.Contains(to.Id)) continue;
             var crow = Vector3.Distance(from.Start, to.Start);
             if (crow < wanted * 0.45f || crow > wanted * 0.95f) continue;
             scratch.Clear();
@@ -84,9 +89,13 @@ internal sealed class RoutePlanner(CityDraft draft)
             if (error >= bestError) continue;
             bestError = error;
             best = route;
+            (bestFrom, bestTo) = (from.Id, to.Id);
             if (error < wanted * 0.06f) break;
         }
-        return best ?? throw new InvalidOperationException($"No route of about {wanted:0} m could be laid in layout {draft.LayoutNumber}.");
+        if (best is null) throw new InvalidOperationException($"No route of about {wanted:0} m could be laid in layout {draft.LayoutNumber}.");
+        used.Add(bestFrom);
+        used.Add(bestTo);
+        return best;
     }
 
     /// <summary>A closed drive: from the plaza through downtown, the north and west houses, over the harbour bridge, by the park and midtown, and back.</summary>
