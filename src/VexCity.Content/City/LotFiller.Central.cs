@@ -68,7 +68,7 @@ internal sealed partial class LotFiller
                 var baseHeight = Ground;
                 if (random.Chance(0.35f))
                 {
-                    var podium = CityRect.Around(cx, cz, Math.Min(size + 8f, quarter.Width - 2f), Math.Min(sizeZ + 8f, quarter.Depth - 2f));
+                    var podium = CityRect.Around(cx, cz, size + 6f, sizeZ + 6f).Intersect(quarter.Inset(1f));
                     var levels = random.Range(2, 4);
                     Building(block, BuildingStyle.Midrise, podium, levels, 4.2f, 5f, random.Pick(CityPalette.MidriseWalls), CityPalette.FlatRoof, RoofShape.Flat, front);
                     baseHeight = Ground + levels * 4.2f;

@@ -25,12 +25,13 @@ internal sealed class RoutePlanner(CityDraft draft)
         PlanTour();
     }
 
-    /// <summary>Run k: about 420 + 105·k metres of road through 5 + 0.7·k rings.</summary>
+    /// <summary>Run k: about 420 + 105·k metres of road through 5 + 0.7·k rings, never shorter than the run before.</summary>
     private CheckpointRoute Checkpoints(int k)
     {
         var length = 420f + 105f * k;
         var rings = 5 + (int)MathF.Round(0.7f * k);
-        var route = RouteOfLength(length);
+        var shortest = k == 0 ? 0f : CheckpointRoutes[k - 1].RoadLength;
+        var route = RouteOfLength(length, shortest);
         var roads = draft.Roads;
         var start = route.SpotNear(roads, 0f, 6f);
         var spots = new List<CitySpot>();
@@ -68,14 +69,14 @@ internal sealed class RoutePlanner(CityDraft draft)
     }
 
     /// <summary>A route over the lanes whose length is near <paramref name="wanted"/>: the best of many tries from random lanes to random lanes.</summary>
-    private LaneRoute RouteOfLength(float wanted)
+    private LaneRoute RouteOfLength(float wanted, float shortest = 0f)
     {
         var roads = draft.Roads;
         var lanes = roads.Lanes.Where(l => l.Length > 50f && roads.Segments[l.Segment].Kind == RoadKind.Street && l.Start.Z < 705f).ToList();
         LaneRoute? best = null;
         var bestError = float.PositiveInfinity;
         var (bestFrom, bestTo) = (-1, -1);
-        for (var attempt = 0; attempt < 60; attempt++)
+        for (var attempt = 0; attempt < 200; attempt++)
         {
             var from = lanes[random.Range(0, lanes.Count)];
             var to = lanes[random.Range(0, lanes.Count)];
@@ -85,6 +86,7 @@ internal sealed class RoutePlanner(CityDraft draft)
             scratch.Clear();
             if (!roads.FindLanePath(from.Id, to.Id, scratch) || scratch.Count < 3) continue;
             var route = new LaneRoute(roads, scratch, from.Length * 0.2f, to.Length * 0.6f);
+            if (route.Length < shortest) continue;
             var error = MathF.Abs(route.Length - wanted);
             if (error >= bestError) continue;
             bestError = error;
