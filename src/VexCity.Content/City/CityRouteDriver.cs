@@ -171,12 +171,25 @@ public sealed class CityRouteDriver : Behaviour
         }
     }
 
+    /// <summary>The nearest goal ahead of the car (any goal when none lies ahead).</summary>
     private int NearestGoal(Vector3 p)
     {
-        var best = 0;
-        for (var i = 1; i < goals.Count; i++)
-            if (Vector3.DistanceSquared(Flat(goals[i]), Flat(p)) < Vector3.DistanceSquared(Flat(goals[best]), Flat(p))) best = i;
-        return best;
+        var best = -1;
+        var bestDistance = float.PositiveInfinity;
+        var heading = Flat(car!.transform.forward);
+        for (var pass = 0; pass < 2 && best < 0; pass++)
+        {
+            for (var i = 0; i < goals.Count; i++)
+            {
+                var to = Flat(goals[i]) - Flat(p);
+                if (pass == 0 && Vector3.Dot(to, heading) < 5f) continue;
+                var d = to.LengthSquared();
+                if (d >= bestDistance) continue;
+                bestDistance = d;
+                best = i;
+            }
+        }
+        return Math.Max(0, best);
     }
 
     /// <summary>The way to the current goal from the navigation graph, moved onto the right-hand lane of each road it follows.</summary>

@@ -1,5 +1,6 @@
 using VexCity.Content;
 using VexCity.Content.Driving;
+using VexCity.Content.Showcase;
 
 namespace VexCity.Desktop.Bench;
 
@@ -16,6 +17,10 @@ internal static class BenchScenarios
         // A lap of the test track: get in, then the demo driver steers round the waypoints.
         new("drive", TestTrackScene.Name, RunsLogic: true, InputScript: TestTrackScene.DemoLapScript),
         new("walk", TestTrackScene.Name, RunsLogic: true, InputScript: WalkScript),
+        // The city: get in, then the tour driver takes the car through every district, with traffic, the read-out and the minimap.
+        new("city", CityScene.Name, RunsLogic: true, InputScript: CityScene.TourScript),
+        // The city's traffic at a junction with lights: thirty cars driving, stopping and turning round the viewpoint.
+        new("traffic", CityScene.Name, RunsLogic: true, InputScript: CityScene.JunctionScript),
     ];
 
     /// <summary>The character walks and runs across the track while the camera turns.</summary>
