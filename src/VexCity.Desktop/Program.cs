@@ -1,4 +1,5 @@
 using VexCity.Content;
+using VexCity.Content.Sounds;
 using VexCity.Desktop.Bench;
 using VexCity.Desktop.CommandLine;
 using VexCity.Desktop.Scripting;
@@ -33,6 +34,24 @@ internal static class Program
 
         if (bench?.Headless is { } measure) return measure(Console.Out);
 
+        // The log opens before the host is built, so what the host says while it reads the
+        // player's files (a damaged one set aside, say) reaches the console and player.log. The
+        // benchmark's one line of figures is all it prints; its log still goes to the file.
+        Log.WriteToConsole = bench is null;
+        Log.OpenFile(options.DataDirectory);
+        Log.Info($"{Application.productName} {Application.version} starting; data folder '{options.DataDirectory}'.");
+        try
+        {
+            return Run(options, script, bench);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static int Run(LaunchOptions options, IReadOnlyList<InputStep>? script, BenchScenario? bench)
+    {
         var clock = new SystemClock();
         EngineHost host;
         try
@@ -69,10 +88,6 @@ internal static class Program
 
     private static int Play(GameSession session)
     {
-        // The benchmark's one line of figures is all it prints; its log still goes to the file.
-        Log.WriteToConsole = session.Bench is null;
-        Log.OpenFile(session.Options.DataDirectory);
-        Log.Info($"{Application.productName} {Application.version} starting; data folder '{session.Options.DataDirectory}'.");
         try
         {
             var code = new GameWindow(session).Run();
@@ -84,10 +99,6 @@ internal static class Program
             Log.Error($"The game stopped because of an unexpected error: {e}");
             Console.Error.WriteLine($"VexCity stopped because of an unexpected error: {e.Message} (details in player.log)");
             return ExitCodes.Failure;
-        }
-        finally
-        {
-            Log.CloseFile();
         }
     }
 

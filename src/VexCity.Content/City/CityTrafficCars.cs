@@ -1,4 +1,5 @@
 using System.Numerics;
+using VexCity.Content.Catalogues;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
 using VexCity.Platform;

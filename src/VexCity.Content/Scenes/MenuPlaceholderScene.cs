@@ -1,20 +1,16 @@
 using VexCity.Engine;
-using VexCity.Game;
+using VexCity.Game.Audio;
+using VexCity.Game.Core;
 
-namespace VexCity.Content;
+namespace VexCity.Content.Scenes;
 
 /// <summary>
-/// Stand-ins for the menu ("Dezu Duz Eroviv") and the gameplay scene, so the start-up flow has
-/// somewhere to go: the menu has the title and a big Play button, the gameplay stand-in a way back.
-/// The menu makes sure of the long-lived services and restarts the menu music on every entry.
+/// A stand-in for the menu ("Dezu Duz Eroviv"), so the start-up flow has somewhere to go: the title
+/// and a big Play button. It makes sure of the long-lived services and restarts the menu music on every entry.
 /// </summary>
 public static class MenuPlaceholderScene
 {
-    public static void Register(EngineHost host)
-    {
-        host.Scenes.Register(SceneNames.Menu, BuildMenu);
-        host.Scenes.Register(SceneNames.Gameplay, BuildGameplay);
-    }
+    public static void Register(EngineHost host) => host.Scenes.Register(SceneNames.Menu, BuildMenu);
 
     private static void BuildMenu()
     {
@@ -36,30 +32,10 @@ public static class MenuPlaceholderScene
         Ui.Label(screen, "VersionLabel", "v" + Application.version, Place.At(Anchor.TopLeft, 24, -16, 300, 40), 26, TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.5f));
     }
 
-    private static void BuildGameplay()
-    {
-        new GameObject("GameplayStart").AddComponent<StartAction>().Run = () =>
-        {
-            if (EngineObject.IsAlive(SoundManager.Instance)) SoundManager.Instance!.PlayGameMusic();
-        };
-        var canvas = Ui.NewCanvas("GameplayCanvas");
-        var screen = Ui.Panel(canvas.transform, "GameplayBackground", Place.Fill(0), new Color(0.1f, 0.14f, 0.12f)).transform;
-        Ui.Icon(screen, "GameplayIcon", "steering_wheel", Place.Centered(180, 180, 0, 220), StartupScreenStyle.Title);
-        Ui.Label(screen, "GameplayTitle", "The city is on its way.", Place.Centered(1400, 100, 0, 60), 64, bold: true);
-        Ui.ButtonWith(screen, "BackToMenuButton", "Menu", Place.Centered(380, 110, 0, -120), () => Go(SceneNames.Menu), StartupScreenStyle.Link, 48);
-    }
-
-    private static void Go(string scene)
+    /// <summary>Goes to <paramref name="scene"/> with the button click sound.</summary>
+    internal static void Go(string scene)
     {
         if (EngineObject.IsAlive(SoundManager.Instance)) SoundManager.Instance!.PlayButtonClickSFX();
         SceneManager.LoadScene(scene);
-    }
-
-    /// <summary>Runs one action when its scene starts.</summary>
-    private sealed class StartAction : Behaviour
-    {
-        public Action? Run;
-
-        protected override void Start() => Run?.Invoke();
     }
 }

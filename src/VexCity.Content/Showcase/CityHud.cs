@@ -1,4 +1,5 @@
-using VexCity.Content.Driving;
+using VexCity.Content.Showcase.TestTrack;
+using VexCity.Content.Vehicles;
 using VexCity.Engine;
 
 namespace VexCity.Content.Showcase;

@@ -1,7 +1,9 @@
 using System.Numerics;
+using VexCity.Content.Catalogues;
 using VexCity.Content.Characters;
 using VexCity.Content.City;
-using VexCity.Content.Driving;
+using VexCity.Content.Showcase.TestTrack;
+using VexCity.Content.Vehicles;
 using VexCity.Engine;
 using VexCity.Platform;
 using VexCity.Platform.Cameras;

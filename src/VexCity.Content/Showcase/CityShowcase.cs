@@ -1,6 +1,7 @@
 using System.Numerics;
 using VexCity.Content.City;
-using VexCity.Content.Driving;
+using VexCity.Content.Showcase.TestTrack;
+using VexCity.Content.Vehicles;
 using VexCity.Engine;
 using VexCity.Platform.Cameras;
 using VexCity.Platform.Vehicles;

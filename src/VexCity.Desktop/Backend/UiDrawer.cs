@@ -3,8 +3,8 @@ using Raylib_cs;
 using VexCity.Desktop.Backend.Ui;
 using VexCity.Engine;
 using EngineImage = VexCity.Engine.Image;
-using Rect = VexCity.Engine.Rect;
 using RayColor = Raylib_cs.Color;
+using Rect = VexCity.Engine.Rect;
 
 namespace VexCity.Desktop.Backend;
 

@@ -1,6 +1,8 @@
 using VexCity.Content;
-using VexCity.Content.Driving;
 using VexCity.Content.Showcase;
+using VexCity.Content.Showcase.Handling;
+using VexCity.Content.Showcase.Sandbox;
+using VexCity.Content.Showcase.TestTrack;
 
 namespace VexCity.Desktop.Bench;
 
@@ -14,6 +16,8 @@ internal static class BenchScenarios
         new("sandbox", SandboxScene.Name, RunsLogic: true),
         // Each driving behaviour's figures, measured by scripted drives with no window.
         new("handling", SceneName: null, RunsLogic: true, Headless: HandlingBench.Run),
+        // Queries and the fixed step among a city's static colliders, with traffic; no window.
+        new("physics", SceneName: null, RunsLogic: true, Headless: PhysicsBench.Run),
         // A lap of the test track: get in, then the demo driver steers round the waypoints.
         new("drive", TestTrackScene.Name, RunsLogic: true, InputScript: TestTrackScene.DemoLapScript),
         new("walk", TestTrackScene.Name, RunsLogic: true, InputScript: WalkScript),

@@ -26,7 +26,7 @@ public sealed class EngineHost : IDisposable
         Scheduler = new Scheduler();
         Scenes = new SceneRegistry(this);
         Resources = new ResourceRegistry(this);
-        Settings = new SettingsStore(options.DataPath);
+        Settings = new SettingsStore(options.DataPath, () => options.Clock.Now);
         Physics = new PhysicsWorld();
         Input = new InputSystem();
         Ui = new UiSystem();
@@ -86,7 +86,8 @@ public sealed class EngineHost : IDisposable
         Time.unscaledTimeAsDouble += realDt;
         var scaledDt = realDt * Time.timeScale;
 
-        // 1. A scene load asked for last frame.
+        // 1. A scene load asked for last frame; a settings write waiting for the disk goes there once its second is up.
+        Settings.Tick();
         Scenes.ProcessPending();
 
         // 2. Input, then the interface's pointer and key events (button clicks run here).
@@ -137,6 +138,7 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        Settings.Flush();
         World.MarkAllDestroyed();
         Physics.Dispose();
         if (current == this) current = null;

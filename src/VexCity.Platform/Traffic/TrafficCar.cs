@@ -17,7 +17,7 @@ namespace VexCity.Platform.Traffic;
 public sealed class TrafficCar : Behaviour
 {
     /// <summary>
-    /// Raised when a traffic car runs into something whose root object is on <see cref="PlayerLayer"/>
+    /// Raised when a traffic car runs into something whose root object is on <see cref="GameLayers.Player"/>
     /// (the player's car). Subscribers that live in one scene unsubscribe when they are destroyed;
     /// the subscriptions belong to the running host, so a new host starts with none.
     /// </summary>
@@ -39,9 +39,6 @@ public sealed class TrafficCar : Behaviour
     {
         public Action<TrafficCar, Collision>? Calls;
     }
-
-    /// <summary>The layer of the player's car.</summary>
-    public const int PlayerLayer = GameLayers.Player;
 
     public TrafficVehicleKind kind = TrafficVehicleKind.Sedan;
 
@@ -263,7 +260,7 @@ public sealed class TrafficCar : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.rigidbody is { isKinematic: false }) hitPause = pauseAfterHit;
-        if (collision.transform.root.gameObject.layer == PlayerLayer) Handlers?.Invoke(this, collision);
+        if (collision.transform.root.gameObject.layer == GameLayers.Player) Handlers?.Invoke(this, collision);
     }
 
     /// <summary>
