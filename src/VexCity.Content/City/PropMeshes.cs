@@ -62,7 +62,7 @@ internal sealed class PropMeshes
         PropKind.Bin => (new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 0.6f)),
         PropKind.Bollard => (new Vector3(0f, 0.45f, 0f), new Vector3(0.35f, 0.9f, 0.35f)),
         PropKind.TreeRound or PropKind.TreeCone or PropKind.TreeTall => (new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f)),
-        PropKind.Hedge => (new Vector3(0f, 0.55f, 0f), new Vector3(1f, 1.1f, 0.9f)),
+        PropKind.Hedge => (new Vector3(0f, 0.45f, 0f), new Vector3(1f, 0.9f, 0.6f)),
         PropKind.Container when link > 0 => (new Vector3(0f, 1.3f * link, 0f), new Vector3(2.45f, 2.6f * link, 12.2f)),
         PropKind.Planter => (new Vector3(0f, 0.3f, 0f), new Vector3(2f, 0.6f, 2f)),
         PropKind.Fountain => (new Vector3(0f, 0.6f, 0f), variant == 1 ? new Vector3(11f, 1.2f, 11f) : new Vector3(8f, 1.2f, 8f)),
@@ -156,7 +156,7 @@ internal sealed class PropMeshes
                 break;
             case PropKind.Hedge:
                 b.Color = new Color(0.24f, 0.44f, 0.2f);
-                b.AddChamferedBox(new Vector3(0f, 0.55f, 0f), new Vector3(1f, 1.1f, 0.9f), 0.15f);
+                b.AddChamferedBox(new Vector3(0f, 0.45f, 0f), new Vector3(1f, 0.9f, 0.6f), 0.12f);
                 break;
             case PropKind.Bush:
                 b.Color = Leaves[1];

@@ -26,9 +26,9 @@ public static class CityViewpoints
         list.Add(new CityViewpoint("Harbour", harbourEye, new Vector3(inlet.Centre.X, 0f, CityGrid.Line(0) + 20f)));
         var junction = plan.Roads.Junctions.Where(static j => j.Signalised && j.Position.X is > -300f and < 300f && j.Position.Z is > -300f and < 300f)
             .OrderBy(j => Vector3.Distance(j.Position, plan.SpawnPlaza.Position)).First();
-        var corner = junction.Position + new Vector3(-junction.HalfX - 3f, 0f, -junction.HalfZ - 3f);
-        var junctionEye = corner + new Vector3(-14f, 4.5f, -16f);
-        list.Add(new CityViewpoint("Junction", junctionEye, junction.Position + new Vector3(0f, 1f, 0f)));
+        // Over the road leading in from the south, looking up it into the junction past the stop line.
+        var junctionEye = junction.Position + new Vector3(-3f, 6.5f, -38f);
+        list.Add(new CityViewpoint("Junction", junctionEye, junction.Position + new Vector3(0f, 0f, 4f)));
         list.Add(new CityViewpoint("Above", new Vector3(-900f, 1300f, -1500f), new Vector3(0f, 0f, 80f), Far: 4000f, OrthographicSize: 620f));
         return list;
     }
