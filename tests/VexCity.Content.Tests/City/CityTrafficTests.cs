@@ -1,8 +1,8 @@
 using System.Numerics;
 using VexCity.Content;
 using VexCity.Content.City;
-using VexCity.Content.Vehicles;
 using VexCity.Content.Showcase;
+using VexCity.Content.Vehicles;
 using VexCity.Engine;
 using VexCity.Platform.Traffic;
 using VexCity.Platform.Vehicles;
