@@ -3,6 +3,7 @@ using VexCity.Content.City;
 using VexCity.Content.Showcase.TestTrack;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
+using VexCity.Platform;
 using VexCity.Platform.Cameras;
 using VexCity.Platform.Vehicles;
 
@@ -119,5 +120,7 @@ public sealed class CityShowcase : Behaviour
         minimap.transform.SetParent(host, false);
         minimap.transform.localPosition = Vector3.Zero;
         minimap.transform.localRotation = Quaternion.Identity;
+        // Getting in or out puts the whole car on a layer of its own; the map's marker stays the map's.
+        foreach (var t in minimap.GetComponentsInChildren<Transform>(includeInactive: true)) t.gameObject.layer = GameLayers.Minimap;
     }
 }

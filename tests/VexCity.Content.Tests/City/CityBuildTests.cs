@@ -2,6 +2,7 @@ using System.Numerics;
 using VexCity.Content;
 using VexCity.Content.City;
 using VexCity.Content.Showcase;
+using VexCity.Content.Showcase.TestTrack;
 using VexCity.Engine;
 using VexCity.Platform;
 using VexCity.Platform.Cameras;
@@ -88,5 +89,17 @@ public sealed class CityBuildTests
         Assert.Equal(walker.transform, map.transform.parent);
         Assert.False(Camera.main!.ShouldDraw(GameLayers.Minimap, 1f));
         Assert.NotNull(GameObject.Find("Map"));
+
+        // In the car and out again: the map rides with the player each time and its marker stays on the map.
+        var player = EngineObject.FindObjectOfType<TestTrackPlayer>()!;
+        var marker = GameObject.Find("MapMarker")!;
+        player.GetIn();
+        game.Step(2);
+        Assert.Equal(car.transform, map.transform.parent);
+        Assert.Equal(GameLayers.Minimap, marker.layer);
+        player.GetOut();
+        game.Step(2);
+        Assert.Equal(walker.transform, map.transform.parent);
+        Assert.Equal(GameLayers.Minimap, marker.layer);
     }
 }
