@@ -21,7 +21,7 @@ public static class BuildList
     [
         (SceneNames.Privacy, ConsentScene.Register),
         (SceneNames.Loading, StartupScene.Register),
-        (SceneNames.Menu, MenuPlaceholderScene.Register),
+        (SceneNames.Menu, MenuScene.Register),
         (SceneNames.Gameplay, GameplayPlaceholderScene.Register),
         (SandboxScene.Name, SandboxScene.Register),
         (TestTrackScene.Name, TestTrackScene.Register),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using VexCity.Content.Screens.Menu;
 using VexCity.Engine;
 using VexCity.Game.Garage;
 
@@ -35,6 +36,19 @@ public static class GarageScreen
         ("SmokeButton", "SMOKE", GarageCategory.Smoke),
         ("NeonButton", "NEON", GarageCategory.Neon),
     ];
+
+    /// <summary>
+    /// Fills the menu's garage panel (the menu builds the panel with its header, and the stage whose
+    /// <see cref="GarageStageView.ShownCar"/> is the car being dressed).
+    /// </summary>
+    public static void Build(GarageStageView stage, RectTransform panel)
+    {
+        _ = stage;
+        var card = ScreenKit.Card(panel, "GarageSoonCard", Place.At(Anchor.Bottom, 0, 48, 1100, 230));
+        ScreenKit.Title(card, "GarageSoonTitle", "Your garage", Place.At(Anchor.TopLeft, 40, -24, 900, 70), ScreenTheme.HeadingSize);
+        ScreenKit.Body(card, "GarageSoonText", "Paint, wheels, spoilers, neon and tyre smoke for the car you drive. Drag to look around it.",
+            Place.Fill(40, 100, 40, 20), ScreenTheme.CaptionSize);
+    }
 
     /// <summary>
     /// Builds the garage panel under <paramref name="parent"/> and wires it to <paramref name="garage"/>
