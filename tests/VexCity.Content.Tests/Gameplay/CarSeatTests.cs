@@ -306,6 +306,21 @@ public sealed class CarSeatTests
         Assert.False(run.Game.IsShown("swapbtn"));
     }
 
+    [Fact]
+    public void Getting_in_and_out_and_calling_a_phone_car_are_logged_with_the_cars_number()
+    {
+        using var run = new GameplayRun(services: true);
+        AdsManager.Instance!.UseAdLoadingScreen = false;
+        run.PlayIntoFreePlay();
+        run.GetIntoSelectedCar();
+        run.Manager.GetOutOfCar();
+        run.Manager.SpawnMobileCar(3);
+        var names = PlatformServices.Current.Analytics.Events.Select(e => e.Name).ToList();
+        Assert.Contains("Start_DrivingCar_0", names);
+        Assert.Contains("Exit_0_Car", names);
+        Assert.Contains("SpawnedCar_3_From_Phone", names);
+    }
+
     /// <summary>Puts the character beside parked car <paramref name="index"/> and waits for the get-in button.</summary>
     private static void StandBy(GameplayRun run, int index)
     {

@@ -213,4 +213,24 @@ public sealed class LevelEndTests
         Assert.False(run.Game.IsShown("RateUsPanel"));
         Assert.Equal(1f, Time.timeScale);
     }
+
+    /// <summary>A mission call accepted where no mission can start (no set-up here, or a number no mission has) leads back to free play, not to a dead end.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void Starting_a_mission_that_cannot_start_goes_back_to_free_play(int mission)
+    {
+        using var run = new GameplayRun();
+        run.PlayIntoFreePlay();
+        run.GetIntoSelectedCar();
+        run.Manager.AssignMission(mission);
+        run.Manager.Acceptmission();
+        Assert.True(run.Game.StepUntil(() => run.Game.IsShown("StartMissionOnObjective"), 6));
+        run.Game.Click("StartMissionOnObjective");
+        Assert.False(run.Game.IsShown("ObjectivePanel"));
+        Assert.True(run.Game.IsShown("RCC_ControlsPanel"));
+        Assert.True(OfferLoading.instance!.AdTimerIsRuning);
+        Assert.False(Platform.Controls.DriverInput.Instance!.MenuOpen);
+    }
 }
