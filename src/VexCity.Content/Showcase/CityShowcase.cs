@@ -53,9 +53,12 @@ public sealed class CityShowcase : Behaviour
     protected override void Update()
     {
         if (player is null) return;
-        if (Input.GetKeyDown(KeyCode.L) && player.IsDriving) ToggleTour();
-        if (Input.GetKeyDown(KeyCode.V)) NextViewpoint();
-        if (Input.GetKeyDown(KeyCode.K)) DriveTheRing();
+        if (player.controls is { } keys)
+        {
+            if (keys.Pressed(ControlAction.DemoLap) && player.IsDriving) ToggleTour();
+            if (keys.Pressed(ControlAction.NextViewpoint)) NextViewpoint();
+            if (keys.Pressed(ControlAction.DriveRing)) DriveTheRing();
+        }
         if (player.IsDriving != wasDriving) Follow();
     }
 
