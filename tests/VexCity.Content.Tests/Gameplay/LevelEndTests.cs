@@ -2,6 +2,7 @@ using VexCity.Content.Tests.Vehicles;
 using VexCity.Engine;
 using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
+using VexCity.Platform.Vehicles;
 
 namespace VexCity.Content.Tests.Gameplay;
 
@@ -232,5 +233,24 @@ public sealed class LevelEndTests
         Assert.True(run.Game.IsShown("RCC_ControlsPanel"));
         Assert.True(OfferLoading.instance!.AdTimerIsRuning);
         Assert.False(Platform.Controls.DriverInput.Instance!.MenuOpen);
+    }
+
+    /// <summary>After a restart the stored choices are the ones in use, and the highlights mark what is really in use.</summary>
+    [Theory]
+    [InlineData(null, null, 1, TouchControlScheme.TouchScreen)]
+    [InlineData(2, 0, 2, TouchControlScheme.SteeringWheel)]
+    [InlineData(0, 2, 0, TouchControlScheme.Gyro)]
+    public void The_stored_graphics_level_and_control_scheme_hold_at_the_start(int? quality, int? scheme, int level, TouchControlScheme used)
+    {
+        using var game = new HeadlessGame(GameContent.Register);
+        if (quality is { } q) Prefs.SetInt(SettingsKeys.QualitySet, q);
+        if (scheme is { } c) Prefs.SetInt(SettingsKeys.Cnt, c);
+        QualitySettings.SetQualityLevel(1);
+        game.LoadScene(SceneNames.Gameplay);
+        game.Step();
+        Assert.Equal(level, QualitySettings.GetQualityLevel());
+        Assert.Equal(used, VehicleSettings.mobileController);
+        var marks = UIManager_Pro.Instance!.Graphichighlighter;
+        for (var i = 0; i < marks.Length; i++) Assert.Equal(i == level, marks[i].activeSelf);
     }
 }
