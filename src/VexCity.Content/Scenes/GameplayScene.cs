@@ -17,7 +17,7 @@ namespace VexCity.Content.Scenes;
 public static partial class GameplayScene
 {
     /// <summary>The objectives of the three missions a call can offer, in mission order.</summary>
-    public static readonly string[] MissionObjectives =
+    public static readonly IReadOnlyList<string> MissionObjectives =
     [
         "Drive through every checkpoint ring before the clock runs out.",
         "Reach the parking bay and stop inside the marked lines without a scratch.",
@@ -153,7 +153,7 @@ public static partial class GameplayScene
         game.RampBtnText = parts.RampCount;
         game.RewardVideobtn = parts.RampVideo;
         game.newRamp = BuildRampTemplate();
-        game.MissionObjectiveTxt = MissionObjectives;
+        game.MissionObjectiveTxt = [.. MissionObjectives];
         game.LayerToCheckSpawningPlayerCar = GameLayers.Mask(GameLayers.Default) | GameLayers.Mask(GameLayers.Ground)
             | GameLayers.Mask(GameLayers.Traffic) | GameLayers.Mask(GameLayers.Props);
         parts.Ui!.NOSBoostBtn = parts.Nitro;
