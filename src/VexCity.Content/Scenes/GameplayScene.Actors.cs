@@ -26,7 +26,7 @@ public static partial class GameplayScene
 
     private static CameraRig BuildCameras()
     {
-        var foot = new GameObject("PlayerCharacterCam") { tag = Camera.MainCameraTag };
+        var foot = new GameObject("PlayerCharacterCam");
         Lens(foot);
         var follow = foot.AddComponent<OrbitFollowCamera>();
         follow.distance = 5.2f;
@@ -44,8 +44,10 @@ public static partial class GameplayScene
         return new CameraRig(follow, chase, parked);
     }
 
+    /// <summary>A player camera: only one is on at a time (on foot, in a car, in a cut-scene), and that one is the main camera.</summary>
     private static Camera Lens(GameObject go)
     {
+        go.tag = Camera.MainCameraTag;
         var lens = go.AddComponent<Camera>();
         lens.fieldOfView = 60f;
         lens.farClipPlane = 900f;
