@@ -1,6 +1,8 @@
 using VexCity.Content.Scenes;
 using VexCity.Content.Showcase;
 using VexCity.Content.Showcase.AdsPreview;
+using VexCity.Content.Showcase.GameplayScreens;
+using VexCity.Content.Showcase.Garage;
 using VexCity.Content.Showcase.Sandbox;
 using VexCity.Content.Showcase.TestTrack;
 using VexCity.Content.Showcase.TrafficDemo;
@@ -20,7 +22,7 @@ public static class BuildList
     [
         (SceneNames.Privacy, ConsentScene.Register),
         (SceneNames.Loading, StartupScene.Register),
-        (SceneNames.Menu, MenuPlaceholderScene.Register),
+        (SceneNames.Menu, MenuScene.Register),
         (SceneNames.Gameplay, GameplayScene.Register),
         (SandboxScene.Name, SandboxScene.Register),
         (TestTrackScene.Name, TestTrackScene.Register),
@@ -28,6 +30,8 @@ public static class BuildList
         (AdsPreviewScene.Name, AdsPreviewScene.Register),
         (ScreenKitScene.Name, ScreenKitScene.Register),
         (CityScene.Name, CityScene.Register),
+        (GarageShowroomScene.Name, GarageShowroomScene.Register),
+        (GameplayScreensScene.Name, GameplayScreensScene.Register),
     ];
 
     /// <summary>Registers every scene of the table on a host with no scenes yet, each at its index in the table.</summary>

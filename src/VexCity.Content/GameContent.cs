@@ -1,3 +1,4 @@
+using VexCity.Content.Catalogues;
 using VexCity.Content.Templates;
 using VexCity.Engine;
 
@@ -12,5 +13,6 @@ public static class GameContent
         DataSaverTemplate.Register(host);
         SoundManagerTemplate.Register(host);
         AdsManagerTemplate.Register(host);
+        GarageCatalogues.Register(host);
     }
 }

@@ -59,6 +59,7 @@ internal static class Program
             host = new EngineHost(new EngineOptions
             {
                 Clock = clock,
+                Calendar = new SystemCalendar(),
                 DataPath = options.DataDirectory,
                 Offline = options.Offline,
 #if DEBUG
@@ -113,14 +114,14 @@ internal static class Program
             error = "The game has no scenes to show.";
             return null;
         }
-        if (bench?.SceneName is { } benchScene && options.SceneName is { } asked && asked != benchScene)
+        if (bench?.SceneName is { } benchScene && options.SceneName is { } asked && !string.Equals(asked, benchScene, StringComparison.OrdinalIgnoreCase))
         {
             error = $"The benchmark '{bench.Name}' plays the scene '{benchScene}'; it does not take --scene {asked}.";
             return null;
         }
         var name = bench?.SceneName ?? options.SceneName;
         if (name is null) return 0;
-        var index = scenes.IndexOf(name);
+        var index = SceneLookup.IndexOf(scenes, name);
         if (index >= 0) return index;
         error = $"There is no scene '{name}'. The scenes are: {names}.";
         return null;

@@ -27,7 +27,7 @@ public static partial class GameplayScene
 
     private static CameraRig BuildCameras()
     {
-        var foot = new GameObject("PlayerCharacterCam") { tag = Camera.MainCameraTag };
+        var foot = new GameObject("PlayerCharacterCam");
         Lens(foot);
         var follow = foot.AddComponent<OrbitFollowCamera>();
         follow.distance = 5.2f;
@@ -45,8 +45,10 @@ public static partial class GameplayScene
         return new CameraRig(follow, chase, parked);
     }
 
+    /// <summary>A player camera: only one is on at a time (on foot, in a car, in a cut-scene), and that one is the main camera.</summary>
     private static Camera Lens(GameObject go)
     {
+        go.tag = Camera.MainCameraTag;
         var lens = go.AddComponent<Camera>();
         lens.fieldOfView = 60f;
         lens.farClipPlane = 900f;
@@ -111,10 +113,11 @@ public static partial class GameplayScene
         var count = CarCatalogue.PlayerCars.Count;
         var selected = DataHolder.Instance?.SelectedPlayerCar ?? 0;
         var records = new List<PlayerCar>(count);
+        var spots = SpotsClearOf(places, count - 1);
         var spot = 0;
         for (var i = 0; i < count; i++)
         {
-            var place = i == selected || spot >= places.ParkingSpots.Count ? places.PlayerCarSpawn : places.ParkingSpots[spot++];
+            var place = i == selected || spot >= spots.Count ? places.PlayerCarSpawn : spots[spot++];
             // Each drivable car is a root object of its own: what reacts to the player's car looks at the root's layer.
             var drivable = PlayerCarForms.Drivable(i);
             foreach (var wheel in drivable.GetComponentsInChildren<WheelCollider>(includeInactive: true)) wheel.gameObject.AddComponent<CustomStiffnessModifier>();
@@ -124,6 +127,27 @@ public static partial class GameplayScene
         return new CarForms(records, parkedRoot);
     }
 
+    /// <summary>
+    /// The parking spots for the other cars, leaving free the kerb right ahead of the player's own car,
+    /// so the first drive pulls straight out; spots are given up only while enough remain.
+    /// </summary>
+    private static List<CitySpot> SpotsClearOf(CityPlan places, int wanted)
+    {
+        var own = places.PlayerCarSpawn;
+        var clear = new List<CitySpot>(places.ParkingSpots.Count);
+        var blocking = new List<CitySpot>();
+        foreach (var spot in places.ParkingSpots)
+        {
+            var offset = spot.Position - own.Position;
+            var ahead = Vector3.Dot(offset, own.Forward);
+            var aside = MathF.Abs(Vector3.Dot(offset, own.Right));
+            (ahead is > 0f and < 16f && aside < 3f ? blocking : clear).Add(spot);
+        }
+        // Too few spots left: the ones ahead are used after all, farthest first.
+        for (var i = blocking.Count - 1; i >= 0 && clear.Count < wanted; i--) clear.Add(blocking[i]);
+        return clear;
+    }
+
     /// <summary>The minimap camera, kept under whoever the player is now.</summary>
     private static MinimapCamera BuildMinimap(CameraRig cameras)
     {
@@ -131,7 +155,7 @@ public static partial class GameplayScene
         var map = go.AddComponent<MinimapCamera>();
         map.viewSize = 70f;
         map.textureSize = 320;
-        // The city's flat map drawing stands for the streets; of the live world only cars and the player show.
+        // The city draws its streets on the map's own layer; the map adds the traffic and the player.
         map.mapLayers = GameLayers.Mask(GameLayers.Traffic) | GameLayers.Mask(GameLayers.Player);
         map.background = new Color(0.8f, 0.84f, 0.78f);
         _ = cameras;

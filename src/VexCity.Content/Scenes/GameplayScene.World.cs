@@ -2,25 +2,22 @@ using System.Numerics;
 using VexCity.Content.Catalogues;
 using VexCity.Content.City;
 using VexCity.Content.Meshes;
-using VexCity.Content.Showcase.TrafficDemo;
 using VexCity.Content.Sounds;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
 using VexCity.Game.Actors;
 using VexCity.Game.Audio;
-using VexCity.Game.Core;
 using VexCity.Platform;
-using VexCity.Platform.Traffic;
 
 namespace VexCity.Content.Scenes;
 
 public static partial class GameplayScene
 {
+    /// <summary>How far below the ground the catch for cars and characters fallen off the world lies.</summary>
+    public const float FallCatchDepth = -30f;
+
     /// <summary>Seconds of the opening flight over the city.</summary>
     public const float OpeningFlightSeconds = 10f;
-
-    /// <summary>How low under the ground the catch for anything that falls off the world lies, in metres.</summary>
-    private const float FallCatchHeight = -30f;
 
     /// <summary>The opening cut-scene: a flight in from high over the city down to the plaza, with its own camera and sound.</summary>
     private static CutscenePlayer BuildOpeningFlight(CityPlan places, CameraRig cameras)
@@ -33,12 +30,15 @@ public static partial class GameplayScene
         var flight = root.AddComponent<CutscenePlayer>();
         flight.playOnAwake = false;
         flight.cameraTransform = lens.transform;
-        var plaza = places.SpawnPlaza.Position;
-        var car = places.PlayerCarSpawn.Position;
-        flight.AddKeyLookingAt(0f, plaza + new Vector3(-170f, 110f, -190f), plaza + new Vector3(0f, 0f, 40f));
-        flight.AddKeyLookingAt(3.5f, plaza + new Vector3(-60f, 70f, -120f), plaza + new Vector3(20f, 0f, 20f));
-        flight.AddKeyLookingAt(6.5f, plaza + new Vector3(40f, 30f, -40f), car);
-        flight.AddKeyLookingAt(OpeningFlightSeconds, plaza + new Vector3(4f, 3.2f, -9f), plaza + new Vector3(-2f, 1.2f, 2f));
+        var spawn = places.SpawnPlaza;
+        var plaza = spawn.Position;
+        var ahead = spawn.Forward;
+        var right = spawn.Right;
+        // From high over the city down to the plaza, ending behind the character where the walking camera takes over.
+        flight.AddKeyLookingAt(0f, plaza - ahead * 260f - right * 200f + Vector3.UnitY * 190f, plaza);
+        flight.AddKeyLookingAt(3.5f, plaza - ahead * 140f + right * 60f + Vector3.UnitY * 120f, plaza + ahead * 20f);
+        flight.AddKeyLookingAt(6.5f, plaza - ahead * 55f + right * 25f + Vector3.UnitY * 45f, places.PlayerCarSpawn.Position);
+        flight.AddKeyLookingAt(OpeningFlightSeconds, plaza - ahead * 5.5f + Vector3.UnitY * 2.4f, plaza + ahead * 4f + Vector3.UnitY * 1.2f);
         flight.duration = OpeningFlightSeconds;
         root.AddComponent<playCutSceneAudio>().CutSceneClip = GameSounds.CutSceneMusic;
         root.SetActive(false);
@@ -71,36 +71,51 @@ public static partial class GameplayScene
     private static void BuildProps(CityPlan places)
     {
         var root = new GameObject("Props").transform;
-        foreach (var (position, yaw) in places.HurdleSpots) Cone(root, position, yaw);
+        foreach (var spot in places.HurdleSpots) Cone(root, spot.Position, spot.Yaw);
 
         // Anything that falls off the world is caught and put back on a road, stopped.
         var catcher = new GameObject("FallCatcher");
         catcher.transform.SetParent(root, false);
         var land = places.Bounds;
-        catcher.transform.position = new Vector3(land.Centre.X, FallCatchHeight, land.Centre.Y);
+        catcher.transform.position = new Vector3(land.Centre.X, FallCatchDepth, land.Centre.Y);
         var volume = catcher.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         volume.size = new Vector3(land.Width * 3f, 10f, land.Depth * 3f);
         var respawn = catcher.AddComponent<Respawn>();
         var back = new GameObject("FallRespawn").transform;
         back.SetParent(root, false);
-        var (at, heading) = places.RespawnPoints.Count > 0 ? places.RespawnPoints[0] : places.PlayerCarSpawn;
-        back.SetPositionAndRotation(at + Vector3.UnitY * 0.6f, Mathf.Euler(0f, heading, 0f));
+        var to = places.RespawnPoints.Count > 0 ? places.RespawnPoints[0] : places.PlayerCarSpawn;
+        back.SetPositionAndRotation(to.Position + Vector3.UnitY * 0.6f, to.Rotation);
         respawn.Ps = back;
 
+        // A turning ring on a pole by the plaza, the game's sign.
         var sign = new MeshBuilder { Color = new Color(1f, 0.76f, 0.18f) };
-        sign.AddTorus(Vector3.Zero, Vector3.UnitZ, 1.6f, 0.22f, 24, 8);
+        sign.AddTorus(Vector3.Zero, Vector3.UnitZ, 1.2f, 0.18f, 24, 8);
+        var post = new MeshBuilder { Color = new Color(0.35f, 0.37f, 0.4f) };
+        post.AddCylinder(Vector3.Zero, new Vector3(0f, 3.2f, 0f), 0.09f, 8);
+        var signAt = places.SpawnPlaza.Position + places.SpawnPlaza.Forward * 7f - places.SpawnPlaza.Right * 3f;
+        var pole = ModelParts.MeshObject("PlazaSignPost", post.ToMesh("Sign post"), VehicleMaterials.VertexColoured("Sign"));
+        pole.transform.SetParent(root, false);
+        pole.transform.position = signAt;
         var ring = ModelParts.MeshObject("PlazaSign", sign.ToMesh("Plaza sign"), VehicleMaterials.VertexColoured("Sign"));
         ring.transform.SetParent(root, false);
-        ring.transform.position = places.SpawnPlaza.Position + new Vector3(-4f, 4.5f, -6f);
+        ring.transform.position = signAt + Vector3.UnitY * 4.4f;
         ring.AddComponent<Rotate>();
 
         var blimp = new MeshBuilder { Color = new Color(0.9f, 0.92f, 0.96f) };
-        blimp.AddEllipsoid(Vector3.Zero, new Vector3(4f, 4f, 12f), 12, 8);
+        blimp.AddEllipsoid(Vector3.Zero, new Vector3(12f, 4f, 4f), 12, 8);
         var ship = ModelParts.MeshObject("Blimp", blimp.ToMesh("Blimp"), VehicleMaterials.VertexColoured("Blimp"));
         ship.transform.SetParent(root, false);
-        ship.transform.position = new Vector3(-200f, 70f, 60f);
+        ship.transform.position = new Vector3(places.Bounds.MinX, 90f, places.Bounds.Centre.Y);
         ship.AddComponent<Movement>().movementVector = new Vector3(1.2f, 0f, 0f);
+        var blades = new MeshBuilder { Color = new Color(0.3f, 0.32f, 0.36f) };
+        blades.AddBox(Vector3.Zero, new Vector3(0.2f, 4.2f, 0.5f));
+        blades.AddBox(Vector3.Zero, new Vector3(0.2f, 0.5f, 4.2f));
+        var propeller = ModelParts.MeshObject("BlimpPropeller", blades.ToMesh("Propeller"), VehicleMaterials.VertexColoured("Blimp"));
+        propeller.transform.SetParent(ship.transform, false);
+        // The blimp flies along +X; its propeller turns about that axis.
+        propeller.transform.localPosition = new Vector3(-12.4f, 0f, 0f);
+        propeller.AddComponent<WheelSpin>().SpinSpeed = 360f;
 
         var spawnCheck = new GameObject("SpawnCheck");
         spawnCheck.transform.SetParent(root, false);

@@ -18,17 +18,55 @@ namespace VexCity.Content.Scenes;
 public static partial class GameplayScene
 {
     /// <summary>The objectives of the three missions a call can offer, in mission order.</summary>
-    public static readonly string[] MissionObjectives =
+    public static readonly IReadOnlyList<string> MissionObjectives =
     [
         "Drive through every checkpoint ring before the clock runs out.",
         "Reach the parking bay and stop inside the marked lines without a scratch.",
         "Take the run-up, hit the mega ramp at full speed and land on the far side.",
     ];
 
+    /// <summary>Seconds of the scene's opening (the flight and the objective) before the scripted drive begins.</summary>
+    public const double DriveStartsAt = 16.6;
+
+    /// <summary>
+    /// A drive as a player plays it, for the benchmark: past the objective, in with E (the character
+    /// starts beside the car), then the city's tour (<see cref="StartBenchTour"/>) with nitro, the
+    /// camera modes, the phone and the pause screen opened and closed, out and back in.
+    /// </summary>
+    public const string BenchDriveScript = """
+        [
+          { "at": 15.8, "do": "click", "target": "ContinueButtonForObjective" },
+          { "at": 16.4, "do": "key", "key": "E" },
+          { "at": 20.0, "do": "key", "key": "LeftShift" },
+          { "at": 25.0, "do": "key", "key": "C" },
+          { "at": 26.0, "do": "key", "key": "C" },
+          { "at": 27.0, "do": "key", "key": "C" },
+          { "at": 28.0, "do": "key", "key": "C" },
+          { "at": 29.0, "do": "key", "key": "P" },
+          { "at": 30.0, "do": "key", "key": "Escape" },
+          { "at": 31.0, "do": "key", "key": "Escape" },
+          { "at": 32.0, "do": "key", "key": "Escape" },
+          { "at": 38.0, "do": "key", "key": "E" },
+          { "at": 39.5, "do": "key", "key": "E" }
+        ]
+        """;
+
+    /// <summary>
+    /// For the benchmark: the car the player sits in drives the city's tour by itself, so a
+    /// measured drive covers streets, junctions and traffic the same way every run.
+    /// </summary>
+    public static void StartBenchTour()
+    {
+        if (GameManager.Instance?.CurrentCar is not { } car) return;
+        var driver = car.GetComponent<CityRouteDriver>() ?? car.gameObject.AddComponent<CityRouteDriver>();
+        driver.Drive(car, CityPlan.Default, CityPlan.Default.Tour, goRound: true);
+    }
+
     public static void Register(EngineHost host) => host.Scenes.Register(SceneNames.Gameplay, Build);
 
-    private static void Build()
+    internal static void Build()
     {
+        var started = EngineHost.Current.Options.Clock.Now;
         Sky();
         var places = CityPlan.Default;
         var city = CityBuilder.Build(places);
@@ -36,7 +74,7 @@ public static partial class GameplayScene
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         var cameras = BuildCameras();
         var player = BuildPlayer(cameras.Foot);
-        player.transform.SetPositionAndRotation(places.SpawnPlaza.Position, Mathf.Euler(0f, places.SpawnPlaza.Yaw, 0f));
+        player.transform.SetPositionAndRotation(places.SpawnPlaza.Position, places.SpawnPlaza.Rotation);
         var cars = BuildCars(places);
         var minimap = BuildMinimap(cameras);
 
@@ -50,7 +88,14 @@ public static partial class GameplayScene
         Wire(game, places, cameras, player, cars, minimap, parts);
         BuildMissions(places, missions, game, player);
         BuildProps(places);
-        FollowPlayer(city, places);
+        // Traffic, and the solid props and kerbs, follow whoever the player is now.
+        if (city.Traffic is { } traffic) traffic.playerPosition = PlayerPosition;
+        if (city.Colliders is { } colliders)
+        {
+            colliders.focus = PlayerPosition;
+            colliders.ActivateAround(places.SpawnPlaza.Position);
+        }
+        Log.Info($"Gameplay scene built in {(EngineHost.Current.Options.Clock.Now - started) * 1000.0:0} ms.");
     }
 
     private static void Sky()
@@ -70,6 +115,8 @@ public static partial class GameplayScene
         RenderSettings.sun = light;
     }
 
+    private static Vector3? PlayerPosition() => GameManager.Instance?.CurrentPlayer is { } current ? current.transform.position : null;
+
     private static string[] CarNames() => [.. Catalogues.CarCatalogue.PlayerCars.Select(c => c.Name)];
 
     /// <summary>An empty marker at a place, for the game manager's spawn places.</summary>
@@ -77,20 +124,8 @@ public static partial class GameplayScene
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
-        go.transform.SetPositionAndRotation(place.Position, Mathf.Euler(0f, place.Yaw, 0f));
+        go.transform.SetPositionAndRotation(place.Position, place.Rotation);
         return go.transform;
-    }
-
-    /// <summary>Traffic and the street furniture's colliders follow whoever the player is now.</summary>
-    private static void FollowPlayer(CityObjects city, CityPlan places)
-    {
-        static Vector3? Player() => GameManager.Instance?.CurrentPlayer is { } current ? current.transform.position : null;
-        if (city.Traffic is { } traffic) traffic.playerPosition = Player;
-        if (city.Colliders is { } colliders)
-        {
-            colliders.focus = () => Player() ?? places.SpawnPlaza.Position;
-            colliders.ActivateAround(places.SpawnPlaza.Position);
-        }
     }
 
     private static void Wire(GameManager game, CityPlan places, CameraRig cameras, GameObject player, CarForms cars, Platform.Cameras.MinimapCamera minimap, GameplayHud.Parts parts)
@@ -120,7 +155,7 @@ public static partial class GameplayScene
         game.RampBtnText = parts.RampCount;
         game.RewardVideobtn = parts.RampVideo;
         game.newRamp = BuildRampTemplate();
-        game.MissionObjectiveTxt = MissionObjectives;
+        game.MissionObjectiveTxt = [.. MissionObjectives];
         game.LayerToCheckSpawningPlayerCar = GameLayers.Mask(GameLayers.Default) | GameLayers.Mask(GameLayers.Ground)
             | GameLayers.Mask(GameLayers.Traffic) | GameLayers.Mask(GameLayers.Props);
         parts.Ui!.NOSBoostBtn = parts.Nitro;

@@ -26,11 +26,11 @@ public sealed class ScreenFocus : Behaviour
     /// <summary>The control the keyboard acts on, or null.</summary>
     public Selectable? Focused { get; private set; }
 
-    /// <summary>A focus keeper with its own ring canvas, under <paramref name="parent"/> (a screen's root).</summary>
-    public static ScreenFocus Build(Transform parent, string name = "ScreenFocus")
+    /// <summary>A focus keeper with its own ring canvas, under <paramref name="parent"/> (a screen's root) or on its own.</summary>
+    public static ScreenFocus Build(Transform? parent = null, string name = "ScreenFocus")
     {
         var canvas = Ui.NewCanvas(name, RingSortingOrder);
-        canvas.transform.SetParent(parent, worldPositionStays: false);
+        if (parent is not null) canvas.transform.SetParent(parent, worldPositionStays: false);
         var ring = Ui.Element(canvas.transform, "FocusRing", Place.Centered(100, 100));
         const float t = 6;
         var color = ScreenTheme.Accent;

@@ -6,7 +6,7 @@ namespace VexCity.Content.Screens;
 /// <summary>
 /// The widgets every screen of the game is built from, in the shared look of <see cref="ScreenTheme"/>:
 /// layers and cards, buttons with a drawn icon and a caption, a header bar with the cash, setting
-/// rows, shop pieces (price tag, spec bar, lock badge), dialogs and notices. Each builder returns
+/// rows, shop pieces (price tag, figure bars, lock badge), dialogs and notices. Each builder returns
 /// what a screen wires up; object names are the ones given, so tests and input scripts find them.
 /// </summary>
 public static partial class ScreenKit

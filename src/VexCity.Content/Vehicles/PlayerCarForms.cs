@@ -3,7 +3,6 @@ using VexCity.Content.Catalogues;
 using VexCity.Content.Meshes;
 using VexCity.Engine;
 using VexCity.Game.Actors;
-using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Game.Garage;
 using VexCity.Platform;
@@ -20,7 +19,7 @@ namespace VexCity.Content.Vehicles;
 public static class PlayerCarForms
 {
     /// <summary>How far beyond the car's body the parked car's volume reaches, so the character standing beside it is in it.</summary>
-    public const float ReachAround = 1.6f;
+    public const float ReachAround = 2f;
 
     /// <summary>The drivable form of catalogue car <paramref name="index"/>, switched off.</summary>
     public static GameObject Drivable(int index, Transform? parent = null)
@@ -37,13 +36,9 @@ public static class PlayerCarForms
             var attributes = root.AddComponent<CarAttributes>();
             attributes.BrakeFlare = model.brakeFlare;
             attributes.CoinsPrice = CarCatalogue.PlayerCars[index].Price;
-            var parts = root.AddComponent<CarParts>();
-            parts.LightColor = model.brakeLightRenderer;
-            parts.num = model.brakeLightSlot;
-            parts.Exauts = [.. model.exhausts.Select(Flame)];
         }
-        // The place the garage dresses a player car with its recorded parts.
-        DressFromGarage(root, index);
+        // The car wears the paint and parts recorded for it in the garage; nitro lights its flames.
+        if (GarageLook.Apply(root, index) is { } parts) parts.Exauts = [.. model.exhausts.Select(Flame)];
         // Every part of the car is the player's: its colliders carry the player's tag and layer.
         foreach (var t in root.GetComponentsInChildren<Transform>(includeInactive: true))
         {
@@ -53,13 +48,6 @@ public static class PlayerCarForms
         if (parent is not null) root.transform.SetParent(parent, false);
         root.SetActive(false);
         return root;
-    }
-
-    /// <summary>Where a player car takes on the paint and parts the garage recorded for it.</summary>
-    private static void DressFromGarage(GameObject car, int index)
-    {
-        _ = car;
-        _ = index;
     }
 
     /// <summary>The parked form of catalogue car <paramref name="index"/>, standing at <paramref name="at"/>.</summary>
@@ -100,6 +88,8 @@ public static class PlayerCarForms
             pickable.CarPrice = entry.Price;
             pickable.ArrowEffect = Marker(root.transform, model.bodyHeight);
         }
+        // Parked, it wears its garage parts too (without the neon and smoke of a driven car).
+        GarageLook.Apply(root, index, dummy: true);
         return root;
     }
 
@@ -107,8 +97,8 @@ public static class PlayerCarForms
     private static GameObject Marker(Transform car, float height)
     {
         var mesh = new MeshBuilder { Color = new Color(1f, 0.76f, 0.18f) };
-        mesh.AddCone(new Vector3(0f, 0.55f, 0f), Vector3.Zero, 0.42f, 4);
-        mesh.AddBox(new Vector3(0f, 0.95f, 0f), new Vector3(0.26f, 0.8f, 0.26f));
+        mesh.AddCone(new Vector3(0f, 0.4f, 0f), Vector3.Zero, 0.3f, 4);
+        mesh.AddBox(new Vector3(0f, 0.68f, 0f), new Vector3(0.18f, 0.56f, 0.18f));
         var marker = ModelParts.MeshObject("ArrowEffect", mesh.ToMesh("Car marker"), VehicleMaterials.Glow("Marker", new Color(1f, 0.76f, 0.18f)));
         marker.GetComponent<MeshRenderer>()!.castShadows = false;
         marker.transform.SetParent(car, false);

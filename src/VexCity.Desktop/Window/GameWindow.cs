@@ -44,6 +44,9 @@ internal sealed class GameWindow
 
     private bool Benchmarking => session.Bench is not null;
 
+    /// <summary>Seconds played before a benchmark measures: the scenario's own, at least the usual second.</summary>
+    private double WarmUp => Math.Max(BenchWarmUpSeconds, session.Bench?.WarmUpSeconds ?? 0);
+
     /// <summary>Opens the window, plays until the game or the player quits, and returns the exit code.</summary>
     public int Run()
     {
@@ -135,12 +138,13 @@ internal sealed class GameWindow
             if (recorder is not null)
             {
                 if (measuring) recorder.AddFrame(frameEnd - lastFrameEnd, logicSeconds, renderer.DrawCallsLastFrame);
-                else if (frameEnd - loopStart >= BenchWarmUpSeconds)
+                else if (frameEnd - loopStart >= WarmUp)
                 {
                     measuring = true;
+                    session.Bench?.OnMeasure?.Invoke();
                     recorder.Begin();
                 }
-                if (frameEnd - loopStart >= BenchWarmUpSeconds + session.Options.BenchSeconds)
+                if (frameEnd - loopStart >= WarmUp + session.Options.BenchSeconds)
                 {
                     Console.Out.WriteLine(recorder.Finish(session.Bench!.Name, session.Options.BenchSeconds).Format());
                     break;

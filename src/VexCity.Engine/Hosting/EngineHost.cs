@@ -21,6 +21,7 @@ public sealed class EngineHost : IDisposable
         GameRandom.Restart(options.RandomSeed);
         Directory.CreateDirectory(options.DataPath);
         startClock = options.Clock.Now;
+        Calendar = options.Calendar ?? new ClockCalendar(options.Clock, ClockCalendar.DefaultStart);
         lastFrameClock = startClock;
         World = new World(this);
         Scheduler = new Scheduler();
@@ -52,6 +53,9 @@ public sealed class EngineHost : IDisposable
     public RenderWorld Rendering { get; }
 
     public string DataPath => Options.DataPath;
+
+    /// <summary>Where the local date and time come from.</summary>
+    public ICalendar Calendar { get; }
 
     /// <summary>Real seconds since the host was made.</summary>
     public double RealtimeSinceStartup => Options.Clock.Now - startClock;

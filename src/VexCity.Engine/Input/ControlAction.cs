@@ -52,4 +52,6 @@ public enum ControlAction
     ChooseCar8,
     ChooseCar9,
     ChooseCar10,
+    NextViewpoint,
+    DriveRing,
 }

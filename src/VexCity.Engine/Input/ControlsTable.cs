@@ -59,6 +59,8 @@ public static class ControlsTable
         Bind(ControlAction.ChooseCar8, Showcase, [KeyCode.Alpha8]),
         Bind(ControlAction.ChooseCar9, Showcase, [KeyCode.Alpha9]),
         Bind(ControlAction.ChooseCar10, Showcase, [KeyCode.Alpha0]),
+        Bind(ControlAction.NextViewpoint, Showcase, [KeyCode.V]),
+        Bind(ControlAction.DriveRing, Showcase, [KeyCode.K]),
     ];
 
     /// <summary>The binding of <paramref name="action"/>.</summary>

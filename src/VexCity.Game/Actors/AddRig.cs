@@ -1,8 +1,5 @@
 using System.Numerics;
 using VexCity.Engine;
-using VexCity.Game.Audio;
-using VexCity.Game.Core;
-using VexCity.Game.Gameplay;
 using VexCity.Platform;
 
 namespace VexCity.Game.Actors;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using VexCity.Engine;
 using VexCity.Game.Ads;
-using VexCity.Game.Audio;
 using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Game.Garage;

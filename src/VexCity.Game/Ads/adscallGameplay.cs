@@ -1,6 +1,4 @@
 using VexCity.Engine;
-using VexCity.Game.Audio;
-using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 
 namespace VexCity.Game.Ads;

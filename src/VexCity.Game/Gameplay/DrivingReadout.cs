@@ -1,7 +1,5 @@
 using System.Globalization;
 using VexCity.Engine;
-using VexCity.Game.Audio;
-using VexCity.Game.Core;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Game.Gameplay;
@@ -13,6 +11,9 @@ namespace VexCity.Game.Gameplay;
 /// </summary>
 public sealed class DrivingReadout : Behaviour
 {
+    /// <summary>The speeds the read-out shows without building a string each time, 0 to 499 km/h.</summary>
+    private static readonly string[] SpeedTexts = [.. Enumerable.Range(0, 500).Select(n => n.ToString(CultureInfo.InvariantCulture))];
+
     public Text? speedText;
     public Text? gearText;
     public Image? rpmBar;
@@ -27,7 +28,7 @@ public sealed class DrivingReadout : Behaviour
         if (speed != shownSpeed && speedText is not null)
         {
             shownSpeed = speed;
-            speedText.text = speed.ToString(CultureInfo.InvariantCulture);
+            speedText.text = speed < SpeedTexts.Length ? SpeedTexts[speed] : speed.ToString(CultureInfo.InvariantCulture);
         }
         var gear = car.speed < 1f && car.throttleInput < 0.05f ? 0 : car.currentGear;
         if (gear != shownGear && gearText is not null)

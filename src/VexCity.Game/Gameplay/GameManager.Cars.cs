@@ -3,7 +3,6 @@ using VexCity.Engine;
 using VexCity.Game.Actors;
 using VexCity.Game.Ads;
 using VexCity.Game.Analytics;
-using VexCity.Game.Audio;
 using VexCity.Game.Core;
 using VexCity.Game.Garage;
 using VexCity.Platform.Characters;

@@ -70,8 +70,15 @@ public sealed partial class GameManager
     {
         MissionToPlay?.Invoke();
         if (IsAlive(SoundManager.Instance)) SoundManager.Instance!.PlayButtonClickSFX();
-        UIManager_Pro.Instance?.BasePanel.Switch(true);
+        var ui = UIManager_Pro.Instance;
+        ui?.BasePanel.Switch(true);
         if (IsAlive(handler)) handler!.ShowTopBannerWithMediation();
+        // No mission came of it (none assigned, or none to play here): back to free play rather
+        // than leaving the player in front of the objective with the controls hidden.
+        if (MissionController.instance is { IsMission: true } || ui is null) return;
+        ui.ObjectivePanel.Switch(false);
+        ui.CurrentControlsPanel.Switch(true);
+        OfferLoading.instance?.Back();
     }
 
     /// <summary>Starts a checkpoint mission on one of the first ten checkpoint levels, drawn at random.</summary>

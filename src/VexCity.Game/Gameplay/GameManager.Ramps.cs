@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using VexCity.Engine;
-using VexCity.Game.Audio;
 using VexCity.Game.Core;
 using VexCity.Game.Modes;
 using VexCity.Platform.Vehicles;

@@ -3,7 +3,6 @@ using System.Numerics;
 using VexCity.Engine;
 using VexCity.Game.Ads;
 using VexCity.Game.Analytics;
-using VexCity.Game.Audio;
 using VexCity.Game.Core;
 using VexCity.Game.Modes;
 using VexCity.Platform.Vehicles;
@@ -275,6 +274,8 @@ public sealed partial class GameManager : Behaviour
         CurrentPlayerCamera.Switch(true);
         CurrentDummyCar.Switch(true);
         CurrentPlayer.Switch(true);
+        // The on-foot camera starts behind the character, looking the way it faces.
+        if (PlayerCharacterCam?.GetComponent<Platform.Cameras.OrbitFollowCamera>() is { } follow) follow.ResetBehind();
     }
 
     public void StartMapLine()

@@ -1,7 +1,5 @@
 using VexCity.Engine;
 using VexCity.Game.Ads;
-using VexCity.Game.Audio;
-using VexCity.Game.Core;
 using VexCity.Game.Modes;
 
 namespace VexCity.Game.Gameplay;

@@ -1,6 +1,4 @@
 using VexCity.Engine;
-using VexCity.Game.Audio;
-using VexCity.Game.Core;
 
 namespace VexCity.Game.Gameplay;
 

@@ -101,19 +101,21 @@ public sealed partial class UIManager_Pro
     /// <summary>The control scheme buttons of the settings: 0 steering wheel, 1 touch buttons, 2 tilt; other numbers do nothing.</summary>
     public void SetContolles(int ID)
     {
-        var scheme = ID switch
-        {
-            0 => TouchControlScheme.SteeringWheel,
-            1 => TouchControlScheme.TouchScreen,
-            2 => TouchControlScheme.Gyro,
-            _ => (TouchControlScheme?)null,
-        };
-        if (scheme is null) return;
-        VehicleSettings.mobileController = scheme.Value;
+        if (SchemeFor(ID) is not { } scheme) return;
+        VehicleSettings.mobileController = scheme;
         Prefs.SetInt(SettingsKeys.Cnt, ID);
         Highlight(ControlHighlighter, ID);
         Log.Info("working " + Decimal(ID));
     }
+
+    /// <summary>The scheme a stored "cnt" names: 0 steering wheel, 1 touch buttons, 2 tilt; null for any other number.</summary>
+    private static TouchControlScheme? SchemeFor(int stored) => stored switch
+    {
+        0 => TouchControlScheme.SteeringWheel,
+        1 => TouchControlScheme.TouchScreen,
+        2 => TouchControlScheme.Gyro,
+        _ => null,
+    };
 
     public void MobilepanelOpen()
     {

@@ -164,10 +164,14 @@ public sealed partial class UIManager_Pro : Behaviour
         }
         IsCar = false;
         if (musicslider is not null && Prefs.HasKey(SettingsKeys.MusicPlay)) musicslider.SetValueWithoutNotify(Prefs.GetFloat(SettingsKeys.MusicPlay));
-        QualitySettings.SetQualityLevel(Prefs.GetInt(SettingsKeys.QualitySet, 0));
-        Highlight(Graphichighlighter, Prefs.GetInt(SettingsKeys.QualitySet, 1));
+        // The stored graphics level holds; with none stored the running level stays, and the
+        // highlight always marks the level really in use.
+        if (Prefs.HasKey(SettingsKeys.QualitySet)) QualitySettings.SetQualityLevel(Prefs.GetInt(SettingsKeys.QualitySet));
+        Highlight(Graphichighlighter, QualitySettings.GetQualityLevel());
         var scheme = Prefs.GetInt(SettingsKeys.Cnt, SettingsKeys.DefaultCnt);
         Highlight(ControlHighlighter, scheme);
+        // The stored scheme is the one the controls use, after a restart too, not only the one highlighted.
+        if (SchemeFor(scheme) is { } chosen) VehicleSettings.mobileController = chosen;
         Log.Error(SelectedControllerLog + Decimal(scheme));
         CurrentControlsPanel = CharacterControlsPanel;
         if (IsAlive(SoundManager.Instance)) music = SoundManager.Instance!.MusicSource;
@@ -344,10 +348,7 @@ public sealed partial class UIManager_Pro : Behaviour
         if (OfferLoading.instance is { } offers) offers.AdTimerIsRuning = false;
     }
 
-    private static void RateCountDown()
-    {
-        // The rate-us panel's own count-down check is a hook the rating screen fills in.
-    }
+    private static void RateCountDown() => Menu.RateUsManager.Instance?.ShowCountDownForRateUs();
 
     private static void PlayClick()
     {

@@ -82,6 +82,9 @@ public sealed class CarController : Behaviour
     /// <summary>Materials whose emission glows while braking.</summary>
     public Material? brakeLightMaterial;
 
+    /// <summary>The glow of the brake lamps while braking (the garage's tail-light colour sets it).</summary>
+    public Color brakeGlowColor = new(1f, 0.12f, 0.06f);
+
     /// <summary>The glow behind the tail lamps, shown while braking.</summary>
     public GameObject? brakeFlare;
 

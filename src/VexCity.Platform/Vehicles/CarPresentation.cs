@@ -9,8 +9,6 @@ namespace VexCity.Platform.Vehicles;
 /// </summary>
 internal sealed class CarPresentation
 {
-    private static readonly Color BrakeGlow = new(1f, 0.12f, 0.06f);
-
     private bool brakeLightsShown;
     private bool brakeLightsKnown;
 
@@ -30,7 +28,7 @@ internal sealed class CarPresentation
         if (brakeLightsKnown && on == brakeLightsShown) return;
         brakeLightsKnown = true;
         brakeLightsShown = on;
-        car.brakeLightMaterial?.SetColor("_EmissionColor", on ? BrakeGlow : Color.black);
+        car.brakeLightMaterial?.SetColor("_EmissionColor", on ? car.brakeGlowColor : Color.black);
         if (EngineObject.IsAlive(car.brakeFlare)) car.brakeFlare!.SetActive(on);
     }
 

@@ -105,6 +105,9 @@ public sealed class BannerTests
         run.Ads.ShowTopBannerWithMediation();
         Assert.True(MaxBannerVisible(run));
 
+        // The screen's call goes through the menu, which holds the ad manager.
+        new GameObject("Menu").AddComponent<VexCity.Game.Menu.MenuManager>().handler = run.Ads;
+        run.Step();
         var screen = new GameObject("ShopScreen");
         screen.AddComponent<ADSCALL>();
         run.Settle();

@@ -93,10 +93,11 @@ public sealed class CarSeatTests
         using var run = new GameplayRun();
         run.PlayIntoFreePlay();
         var car = run.GetIntoSelectedCar();
+        var hill = run.OpenGround() + new Vector3(100f, 0f, 100f);
         var slope = new GameObject("Slope");
-        slope.transform.SetPositionAndRotation(new Vector3(250f, 0f, 250f), Mathf.Euler(-12f, 30f, 0f));
+        slope.transform.SetPositionAndRotation(hill, Mathf.Euler(-12f, 30f, 0f));
         slope.AddComponent<BoxCollider>().size = new Vector3(30f, 1f, 40f);
-        car.transform.SetPositionAndRotation(new Vector3(250f, 3.5f, 250f), Mathf.Euler(-12f, 30f, 0f));
+        car.transform.SetPositionAndRotation(hill + new Vector3(0f, 3.5f, 0f), Mathf.Euler(-12f, 30f, 0f));
         run.Game.StepSeconds(2);
 
         run.Manager.GetOutOfCar();
@@ -116,14 +117,15 @@ public sealed class CarSeatTests
         using var run = new GameplayRun();
         run.PlayIntoFreePlay();
         var car = run.GetIntoSelectedCar();
-        car.transform.SetPositionAndRotation(new Vector3(200f, 0.3f, 140f), Quaternion.Identity);
+        var spot = run.OpenGround() + new Vector3(-100f, 0f, -100f);
+        car.transform.SetPositionAndRotation(spot + new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
         var wall = new GameObject("Wall");
-        wall.transform.position = new Vector3(202.8f, 2f, 140f);
+        wall.transform.position = spot + new Vector3(2.8f, 2f, 0f);
         wall.AddComponent<BoxCollider>().size = new Vector3(1f, 4f, 12f);
         run.Game.StepSeconds(1);
         run.Manager.GetOutOfCar();
         var person = run.Manager.PlayerBasic!.transform.position;
-        Assert.True(person.X < 200f, $"stepped out at {person}");
+        Assert.True(person.X < spot.X, $"stepped out at {person}");
     }
 
     /// <summary>A locked car needs a video first (an interstitial may stand in for it); an unlocked one an interstitial, and in at once.</summary>
@@ -135,6 +137,8 @@ public sealed class CarSeatTests
         using var run = new GameplayRun(services: true);
         var ads = AdsManager.Instance!;
         run.PlayIntoFreePlay();
+        // The networks have their videos loaded, as they have by the time a player walks to a car.
+        run.Game.StepSeconds(2);
         Switches(ads);
         var index = locked ? LockedCar : 0;
         StandBy(run, index);
@@ -229,11 +233,12 @@ public sealed class CarSeatTests
         ads.UseAdLoadingScreen = false;
         run.PlayIntoFreePlay();
         var person = run.Manager.PlayerBasic!.transform;
-        person.SetPositionAndRotation(new Vector3(-250f, 0.05f, -250f), Quaternion.Identity);
+        var open = run.OpenGround() + new Vector3(-150f, 0f, 150f);
+        person.SetPositionAndRotation(open + new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
         if (wall)
         {
             var block = new GameObject("Wall") { layer = Platform.GameLayers.Ground };
-            block.transform.position = new Vector3(-250f, 1.5f, -248.5f);
+            block.transform.position = open + new Vector3(0f, 1.5f, 1.5f);
             block.AddComponent<BoxCollider>().size = new Vector3(6f, 3f, 1f);
         }
         run.Game.StepSeconds(0.5);
@@ -304,10 +309,25 @@ public sealed class CarSeatTests
         Assert.True(run.Game.IsShown("swapbtn"));
     }
 
+    [Fact]
+    public void Getting_in_and_out_and_calling_a_phone_car_are_logged_with_the_cars_number()
+    {
+        using var run = new GameplayRun(services: true);
+        AdsManager.Instance!.UseAdLoadingScreen = false;
+        run.PlayIntoFreePlay();
+        run.GetIntoSelectedCar();
+        run.Manager.GetOutOfCar();
+        run.Manager.SpawnMobileCar(3);
+        var names = PlatformServices.Current.Analytics.Events.Select(e => e.Name).ToList();
+        Assert.Contains("Start_DrivingCar_0", names);
+        Assert.Contains("Exit_0_Car", names);
+        Assert.Contains("SpawnedCar_3_From_Phone", names);
+    }
+
     /// <summary>Puts the character beside parked car <paramref name="index"/> and waits for the get-in button.</summary>
     private static void StandBy(GameplayRun run, int index)
     {
-        var parked = run.Manager.PlayersCars[index].DummyVehicle!;
+        var parked = run.ParkOnOpenGround(index, slot: 2);
         run.Manager.PlayerBasic!.transform.position = parked.transform.position + parked.transform.right * 2.4f;
         Assert.True(run.Game.StepUntil(() => run.Game.IsShown("GetInCar") && run.Manager.CurrentDummyCar == parked, 2), "the get-in button did not show");
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using VexCity.Content.City;
 using VexCity.Engine;
 using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
@@ -36,21 +35,54 @@ internal sealed class GameplayRun : IDisposable
 
     public DataHolder Store => DataHolder.Instance ?? throw new InvalidOperationException("No progress store.");
 
-    /// <summary>Lets the opening flight play out and the objective type itself, then presses its continue button.</summary>
+    /// <summary>
+    /// Into free play as quickly as the game allows: the opening flight ended as its skip ends it,
+    /// then the objective's continue (the scene tests play the opening in full).
+    /// </summary>
     public void PlayIntoFreePlay()
     {
-        Game.StepSeconds(10.2);
-        Game.StepUntil(() => Game.IsShown("ContinueButtonForObjective"), 8);
-        Game.Click("ContinueButtonForObjective");
         Game.Step();
+        Manager.SkipInitialCutScene();
+        Game.Step();
+        Screens.StartMission();
+        Game.Step(2);
+    }
+
+    private GameObject? openGround;
+
+    /// <summary>
+    /// A bare flat floor well outside the city, where a test drives or stands without the city's
+    /// kerbs, parked cars and traffic in the way; its centre, on the floor.
+    /// </summary>
+    public Vector3 OpenGround()
+    {
+        var land = Content.City.CityPlan.Default.Bounds;
+        var centre = new Vector3(land.MaxX + 800f, 0f, land.MaxZ + 800f);
+        if (openGround is null)
+        {
+            openGround = new GameObject("OpenGround") { layer = Platform.GameLayers.Ground };
+            openGround.transform.position = centre - Vector3.UnitY * 0.5f;
+            openGround.AddComponent<BoxCollider>().size = new Vector3(600f, 1f, 600f);
+            Game.Step();
+        }
+        return centre;
+    }
+
+    /// <summary>Moves parked car <paramref name="index"/> to the open ground, heading north, <paramref name="slot"/> places east of its centre.</summary>
+    public GameObject ParkOnOpenGround(int index, int slot = 0)
+    {
+        var parked = Manager.PlayersCars[index].DummyVehicle!;
+        parked.transform.SetPositionAndRotation(OpenGround() + new Vector3(slot * 25f, 0.05f, 0f), Quaternion.Identity);
+        Physics.SyncTransforms();
+        return parked;
     }
 
     /// <summary>Walks the character into the selected car's parked form and gets in with E.</summary>
     public CarController GetIntoSelectedCar()
     {
-        var parked = Manager.PlayersCars[Manager.CurrentPlayerCarNum].DummyVehicle!;
+        var parked = ParkOnOpenGround(Manager.CurrentPlayerCarNum);
         Manager.PlayerBasic!.transform.position = parked.transform.position + parked.transform.right * 2.4f;
-        Game.StepUntil(() => Game.IsShown("GetInCar"), 2);
+        Game.StepUntil(() => Game.IsShown("GetInCar") && Manager.CurrentDummyCar == parked, 2);
         Game.PressKey(KeyCode.E);
         Game.Step();
         return VehicleRegistry.activePlayerVehicle ?? throw new InvalidOperationException("Not in a car.");
@@ -63,7 +95,7 @@ internal sealed class GameplayRun : IDisposable
     /// </summary>
     public CarController OnOpenRoad(CarController car)
     {
-        var start = CityPlan.Default.MegaRampSites[0].Start;
+        var start = Content.City.CityPlan.Default.MegaRampSites[0].Start;
         car.transform.SetPositionAndRotation(start.Position + Vector3.UnitY * 0.3f, start.Rotation);
         car.Body!.velocity = Vector3.Zero;
         car.Body.angularVelocity = Vector3.Zero;

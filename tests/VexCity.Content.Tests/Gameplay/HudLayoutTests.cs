@@ -12,7 +12,7 @@ public sealed class HudLayoutTests
         "CharacterControlsPanel", "RCC_ControlsPanel", "ObjectivePanel", "PausePanel", "SettingsPanel", "CompletePanel", "FailPanel",
         "LoadingPanel", "CarUnlockPanel", "CarOfferPanel", "CarRepairPanel", "FUELPANEL", "WastedPanel", "mobilePanel",
         "mobileSelectionPanel", "MegaRampPanel", "CheckPointPanel", "ParkingPanel", "Victory", "Defeat", "InsufficientCash", "CanNotSpawnHere",
-        "TimerImage", "Checkpointimage", "NosAttraction",
+        "TimerImage", "Checkpointimage", "NosAttraction", "RateUsPanel",
     ];
 
     [Theory]

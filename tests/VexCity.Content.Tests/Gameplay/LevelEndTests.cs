@@ -3,6 +3,7 @@ using VexCity.Engine;
 using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Game.Modes;
+using VexCity.Platform.Vehicles;
 
 namespace VexCity.Content.Tests.Gameplay;
 
@@ -190,5 +191,67 @@ public sealed class LevelEndTests
         }
         Assert.Equal(id, Prefs.GetInt(SettingsKeys.Cnt));
         Assert.True(run.Game.Logged(logged));
+    }
+
+    /// <summary>Four or five stars open the store page once and mark the game rated; fewer just close the stars 2 s later.</summary>
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(4, 1)]
+    public void The_rate_stars_on_the_complete_screen_open_the_store_page_only_for_a_good_rating(int star, int pages)
+    {
+        var opened = new List<string>();
+        using var opener = Device.UseUrlOpener(opened.Add);
+        using var run = Running();
+        run.Screens.CompleteCall();
+        run.Game.StepSeconds(3.1);
+        run.Game.Click("RateUsButton");
+        Assert.True(run.Game.IsShown("RateUsPanel"));
+        Assert.True(run.Game.IsShown("FingerPointer"));
+        run.Game.Click("RateStar" + star);
+        Assert.Equal(star + 1, Enumerable.Range(0, 5).Count(i => run.Game.Host.World.Objects.Any(o => o.name == "GoldenStar" && o.activeInHierarchy && o.transform.parent!.name == "RateStar" + i)));
+        Assert.Equal(pages, opened.Count);
+        Assert.Equal(pages == 1, run.Store.GData.RatedAlready);
+        run.Game.StepSeconds(2.1);
+        Assert.False(run.Game.IsShown("RateUsPanel"));
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    /// <summary>A mission call accepted where no mission can start (no set-up here, or a number no mission has) leads back to free play, not to a dead end.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void Starting_a_mission_that_cannot_start_goes_back_to_free_play(int mission)
+    {
+        using var run = new GameplayRun();
+        run.PlayIntoFreePlay();
+        run.GetIntoSelectedCar();
+        run.Manager.AssignMission(mission);
+        run.Manager.Acceptmission();
+        Assert.True(run.Game.StepUntil(() => run.Game.IsShown("StartMissionOnObjective"), 6));
+        run.Game.Click("StartMissionOnObjective");
+        Assert.False(run.Game.IsShown("ObjectivePanel"));
+        Assert.True(run.Game.IsShown("RCC_ControlsPanel"));
+        Assert.True(OfferLoading.instance!.AdTimerIsRuning);
+        Assert.False(Platform.Controls.DriverInput.Instance!.MenuOpen);
+    }
+
+    /// <summary>After a restart the stored choices are the ones in use, and the highlights mark what is really in use.</summary>
+    [Theory]
+    [InlineData(null, null, 1, TouchControlScheme.TouchScreen)]
+    [InlineData(2, 0, 2, TouchControlScheme.SteeringWheel)]
+    [InlineData(0, 2, 0, TouchControlScheme.Gyro)]
+    public void The_stored_graphics_level_and_control_scheme_hold_at_the_start(int? quality, int? scheme, int level, TouchControlScheme used)
+    {
+        using var game = new HeadlessGame(GameContent.Register);
+        if (quality is { } q) Prefs.SetInt(SettingsKeys.QualitySet, q);
+        if (scheme is { } c) Prefs.SetInt(SettingsKeys.Cnt, c);
+        QualitySettings.SetQualityLevel(1);
+        game.LoadScene(SceneNames.Gameplay);
+        game.Step();
+        Assert.Equal(level, QualitySettings.GetQualityLevel());
+        Assert.Equal(used, VehicleSettings.mobileController);
+        var marks = UIManager_Pro.Instance!.Graphichighlighter;
+        for (var i = 0; i < marks.Length; i++) Assert.Equal(i == level, marks[i].activeSelf);
     }
 }

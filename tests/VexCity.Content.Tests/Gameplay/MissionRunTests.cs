@@ -46,7 +46,7 @@ public sealed class MissionRunTests
         using var run = new GameplayRun(frameTime: FrameTime);
         run.PlayIntoFreePlay();
         var car = run.GetIntoSelectedCar();
-        var plan = City.CityPlan.Default;
+        var plan = Content.City.CityPlan.Default;
         var missions = MissionController.instance!;
         var done = new HashSet<(string Zone, int SetUp)>();
         var report = new List<string>();

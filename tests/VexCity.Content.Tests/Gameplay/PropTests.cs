@@ -21,9 +21,8 @@ public sealed class PropTests
         if (stored) Prefs.SetInt(SettingsKeys.CarUnlock(3), 1);
         run.Game.LoadScene(SceneNames.Gameplay);
         run.PlayIntoFreePlay();
-        var parked = run.Manager.PlayersCars[3].DummyVehicle!;
+        var parked = run.ParkOnOpenGround(3, slot: 2);
         run.Manager.PlayerBasic!.transform.position = parked.transform.position + parked.transform.right * 2.4f;
-        // The character starts beside the selected car, so wait until the button is this car's.
         Assert.True(run.Game.StepUntil(() => run.Game.IsShown("GetInCar") && run.Manager.CurrentDummyCar == parked, 2));
         Assert.Equal(hint, run.Game.IsShown("AdTxtForCarEnterBtn"));
         Assert.Equal(3, run.Manager.CurrentPlayerCarNum);
@@ -82,8 +81,8 @@ public sealed class PropTests
         new GameObject("Rings").AddComponent<levelonemission>().x = ring;
         if (speed > 0f)
         {
-            run.OnOpenRoad(car);
-            car.Body!.velocity = car.transform.forward * (speed / 3.6f);
+            car.transform.SetPositionAndRotation(run.OpenGround() + new Vector3(0f, 0.2f, -200f), Quaternion.Identity);
+            car.Body!.velocity = new Vector3(0f, 0f, speed / 3.6f);
             run.Game.HoldKey(KeyCode.W);
         }
         run.Game.StepSeconds(0.5);

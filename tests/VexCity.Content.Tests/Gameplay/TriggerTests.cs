@@ -136,7 +136,7 @@ public sealed class TriggerTests
         run.Game.FrameTime = 0.02f;
         var offers = OfferLoading.instance!;
         run.Store.GData.Currency = 1234;
-        var plan = City.CityPlan.Default;
+        var plan = Content.City.CityPlan.Default;
         var edge = plan.WaterEdge[0];
         car.transform.SetPositionAndRotation(new Vector3(edge.Position.X, plan.Water.SurfaceHeight + 0.5f, plan.Water.Max.Z - 6f), Quaternion.Identity);
         Physics.SyncTransforms();
@@ -164,7 +164,7 @@ public sealed class TriggerTests
         using var _ = run;
         run.Manager.StartCheckPointMissionAfterObj();
         run.Game.StepSeconds(5.2);
-        var plan = City.CityPlan.Default;
+        var plan = Content.City.CityPlan.Default;
         car.transform.SetPositionAndRotation(new Vector3(plan.WaterEdge[0].Position.X, plan.Water.SurfaceHeight + 0.5f, plan.Water.Max.Z - 6f), Quaternion.Identity);
         Physics.SyncTransforms();
         Assert.True(run.Game.StepUntil(() => run.Game.IsShown("Defeat"), 1));
@@ -267,7 +267,7 @@ public sealed class TriggerTests
         if (mission) MissionController.instance!.IsMission = true;
         var block = new GameObject("Hurdle") { tag = GameTags.Hurdle, layer = GameLayers.Props };
         block.AddComponent<BoxCollider>().size = new Vector3(3f, 1.5f, 0.5f);
-        var start = City.CityPlan.Default.MegaRampSites[1].Start;
+        var start = Content.City.CityPlan.Default.MegaRampSites[1].Start;
         block.transform.SetPositionAndRotation(start.Position + start.Forward * 8f + Vector3.UnitY * 0.75f, start.Rotation);
         for (var k = 0; k < knocks; k++)
         {

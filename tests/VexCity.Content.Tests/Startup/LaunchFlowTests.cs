@@ -70,9 +70,26 @@ public sealed class LaunchFlowTests : IDisposable
         Assert.True(f.Game.StepUntil(() => Scene == SceneNames.Menu, maxSeconds: 1));
         Assert.True(f.Game.IsShown("MenuTitle"));
 
+        // The menu's own first run (its privacy notice, the profile, the first daily reward), then a game.
+        CloseFullScreenAd();
+        Click("PrivacyAcceptButton");
+        Click("ProfileCloseButton");
+        Click("DailyRewardBackButton");
+        f.Game.StepSeconds(8);
         CloseFullScreenAd();
         Click("PlayButton");
-        Assert.Equal(SceneNames.Gameplay, Scene);
+        Click("SelectCarButton");
+        f.Game.StepSeconds(8);
+        CloseFullScreenAd();
+        Click("SelectPlayerButton");
+        f.Game.StepSeconds(4.5);
+        Click("OpenWorldModeButton");
+        Click("AdsContinueButton");
+        Assert.True(f.Game.StepUntil(() =>
+        {
+            CloseFullScreenAd();
+            return Scene == SceneNames.Gameplay;
+        }, maxSeconds: 25));
         // The way back: after the opening flight and the objective, the pause screen's main-menu button.
         Assert.True(f.Game.StepUntil(() => f.Game.IsShown("ContinueButtonForObjective"), maxSeconds: 20));
         CloseFullScreenAd();
@@ -80,7 +97,11 @@ public sealed class LaunchFlowTests : IDisposable
         CloseFullScreenAd();
         Click("PauseButton");
         Click("HomeButton");
-        Assert.True(f.Game.StepUntil(() => { CloseFullScreenAd(); return Scene == SceneNames.Menu; }, maxSeconds: 30), $"still in {Scene} at time scale {Time.timeScale}, pause shown {f.Game.IsShown("PausePanel")}, loading {f.Game.IsShown("LoadingPanel")}");
+        Assert.True(f.Game.StepUntil(() =>
+        {
+            CloseFullScreenAd();
+            return Scene == SceneNames.Menu;
+        }, maxSeconds: 30), $"still in {Scene} at time scale {Time.timeScale}");
 
         using var second = new ServiceFixture(f.Game.DataPath);
         second.BuildServices();

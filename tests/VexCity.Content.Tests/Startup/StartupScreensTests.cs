@@ -17,7 +17,7 @@ public sealed class StartupScreensTests : IDisposable
     {
         { SceneNames.Privacy, "ConsentCanvas" },
         { SceneNames.Loading, "LoadingCanvas" },
-        { SceneNames.Menu, "MenuCanvas" },
+        { SceneNames.Menu, "MainCanvas" },
         { SceneNames.Gameplay, "CutSceneCanvas" },
     };
 

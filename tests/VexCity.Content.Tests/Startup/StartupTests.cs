@@ -41,7 +41,9 @@ public sealed class StartupTests : IDisposable
             if (Now - start is > 6.9 and < 7.1) fillAt7 = fill.fillAmount;
         }
 
-        Assert.Equal([AdWatch.TopBannerShown, AdWatch.AppOpenShown], watch.Events);
+        // The third is the menu's own top banner, asked for as it starts.
+        Assert.Equal([AdWatch.TopBannerShown, AdWatch.AppOpenShown, AdWatch.TopBannerShown], watch.Events);
+        Assert.InRange(watch.Seen[2].At - start, 14.95, 15.1);
         Assert.InRange(watch.At(AdWatch.TopBannerShown) - start, 6.95, 7.05);
         Assert.InRange(watch.At(AdWatch.AppOpenShown) - start, 9.95, 10.05);
         Assert.InRange(menuAt!.Value, 14.95, 15.05);
@@ -127,7 +129,8 @@ public sealed class StartupTests : IDisposable
             {
                 ConsentScene.Register(h);
                 StartupScene.Register(h);
-                MenuPlaceholderScene.Register(h);
+                MenuScene.Register(h);
+                GameplayScene.Register(h);
                 DataSaverTemplate.Register(h);
                 SoundManagerTemplate.Register(h);
             })

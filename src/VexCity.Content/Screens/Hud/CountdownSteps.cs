@@ -1,12 +1,11 @@
 using VexCity.Engine;
-using VexCity.Game.Core;
 
 namespace VexCity.Content.Screens.Hud;
 
 /// <summary>The mission countdown: "3", "2", "1", "GO!" over the countdown's length, each popping in, from the moment it is shown.</summary>
 public sealed class CountdownSteps : Behaviour
 {
-    public static readonly string[] Steps = ["3", "2", "1", "GO!"];
+    public static readonly IReadOnlyList<string> Steps = ["3", "2", "1", "GO!"];
 
     public Text? label;
 
@@ -31,7 +30,7 @@ public sealed class CountdownSteps : Behaviour
 
     private void Show()
     {
-        var step = Math.Clamp((int)(elapsed / (seconds / Steps.Length)), 0, Steps.Length - 1);
+        var step = Math.Clamp((int)(elapsed / (seconds / Steps.Count)), 0, Steps.Count - 1);
         if (step == shown || label is null) return;
         shown = step;
         label.text = Steps[step];

@@ -1,5 +1,4 @@
 using VexCity.Engine;
-using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Platform.Controls;
 

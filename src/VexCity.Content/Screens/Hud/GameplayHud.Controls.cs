@@ -30,11 +30,14 @@ public static partial class GameplayHud
         run.gameObject.AddComponent<HoldFlag>();
         ScreenKit.IconButton(panel, "JumpButton", "arrow_up", Place.At(Anchor.BottomRight, -60, 150, 150, 150), () => DriverInput.Instance?.PressJump(), ScreenTheme.Quiet);
 
-        var getIn = Key(ScreenKit.PrimaryButton(panel, "GetInCar", "GET IN", "car", Place.At(Anchor.Right, -60, -40, 330, 120), () => GetInCarClicked(), ScreenTheme.Go), ControlAction.EnterExit);
-        var adLabel = ScreenKit.Chip(getIn.transform, "AdTxtForCarEnterBtn", "AD", Place.At(Anchor.TopRight, 18, 22, 84, 44), ScreenTheme.Reward);
-        ScreenKit.Icon(adLabel.transform.parent!, "AdIcon", "video", Place.At(Anchor.Left, 6, 0, 30, 30), Color.white);
-        adLabel.transform.parent!.gameObject.SetActive(false);
-        ui.AdTxtForCarEnterBtn = adLabel.transform.parent!.gameObject;
+        var getIn = Key(ScreenKit.PrimaryButton(panel, "GetInCar", "GET IN", "car", Place.At(Anchor.Left, 60, 60, 330, 120), () => GetInCarClicked(), ScreenTheme.Go), ControlAction.EnterExit);
+        // The video badge on the button: getting into a locked car takes a video (or cash).
+        var adLabel = ScreenKit.Rounded(getIn.transform, "AdTxtForCarEnterBtn", Place.At(Anchor.TopRight, 22, 24, 116, 48), ScreenTheme.Reward, 24);
+        adLabel.raycastTarget = false;
+        ScreenKit.Icon(adLabel.transform, "AdIcon", "video", Place.At(Anchor.Left, 10, 0, 34, 34), Color.white);
+        Ui.Label(adLabel.transform, "AdText", "AD", Place.Fill(50, 0, 12, 0), ScreenTheme.SmallSize, TextAnchor.MiddleCenter, Color.white, bold: true);
+        adLabel.gameObject.SetActive(false);
+        ui.AdTxtForCarEnterBtn = adLabel.gameObject;
         ui.GetInCar = getIn;
         getIn.gameObject.SetActive(false);
 
@@ -89,24 +92,24 @@ public static partial class GameplayHud
         buttons.handbrakeButton = Pedal(panel, "HandbrakeButton", "handbrake", Place.At(Anchor.BottomRight, -285, 280, 130, 130), ControlAction.Handbrake, ScreenTheme.Quiet);
         buttons.NOSButton = NitroButton(panel, ui, parts);
 
-        var readout = ScreenKit.Rounded(panel, "DrivingReadout", Place.At(Anchor.Bottom, 0, 30, 360, 150), ScreenTheme.Bar, 36);
+        var readout = ScreenKit.Rounded(panel, "DrivingReadout", Place.At(Anchor.Bottom, 0, 30, 380, 156), ScreenTheme.Bar, 36);
         readout.raycastTarget = false;
-        var speed = Ui.Label(readout.transform, "SpeedText", "0", Place.Fill(20, 6, 150, 40), 88, TextAnchor.MiddleRight, ScreenTheme.TextBright, bold: true);
-        Ui.Label(readout.transform, "SpeedUnit", "km/h", Place.Fill(214, 70, 80, 16), ScreenTheme.SmallSize, TextAnchor.MiddleLeft, ScreenTheme.TextMuted, bold: true);
-        var gearDisc = Ui.Panel(readout.transform, "GearDisc", Place.At(Anchor.Right, -22, 8, 96, 96), ScreenTheme.Accent, "circle");
+        var speed = Ui.Label(readout.transform, "SpeedText", "0", Place.Fill(20, 0, 150, 50), 84, TextAnchor.MiddleRight, ScreenTheme.TextBright, bold: true);
+        Ui.Label(readout.transform, "SpeedUnit", "km/h", Place.Fill(20, 100, 150, 30), ScreenTheme.SmallSize - 4, TextAnchor.MiddleRight, ScreenTheme.TextMuted, bold: true);
+        var gearDisc = Ui.Panel(readout.transform, "GearDisc", Place.At(Anchor.Right, -24, 10, 100, 100), ScreenTheme.Accent, "circle");
         gearDisc.preserveAspect = true;
         gearDisc.raycastTarget = false;
         var gear = Ui.Label(gearDisc.transform, "GearText", "N", Place.Fill(4), ScreenTheme.HeadingSize, TextAnchor.MiddleCenter, ScreenTheme.TextOnAccent, bold: true);
-        var rpm = ScreenKit.ProgressBar(readout.transform, "RpmBar", Place.Stretch(new(0, 0), new(1, 0), new(24, 14), new(-136, 34)), ScreenTheme.Accent, 20);
+        var rpm = ScreenKit.ProgressBar(readout.transform, "RpmBar", Place.Stretch(new(0, 0), new(1, 0), new(24, 12), new(-24, 30)), ScreenTheme.Accent, 18);
         var show = readout.gameObject.AddComponent<DrivingReadout>();
         show.speedText = speed;
         show.gearText = gear;
         show.rpmBar = rpm;
         parts.GearText = gear;
 
-        var getOut = Key(ScreenKit.SecondaryButton(panel, "GetOutOfCar", "GET OUT", "person", Place.At(Anchor.Right, -60, -40, 300, 104), () => Game?.GetOutOfCar()), ControlAction.EnterExit);
+        var getOut = Key(ScreenKit.SecondaryButton(panel, "GetOutOfCar", "GET OUT", "person", Place.At(Anchor.Left, 60, 80, 300, 104), () => Game?.GetOutOfCar()), ControlAction.EnterExit);
         ui.GetOutOfCar = getOut;
-        var swap = ScreenKit.PrimaryButton(panel, "swapbtn", "SWAP", "car", Place.At(Anchor.Right, -60, -160, 300, 104), () => Game?.SwapButtonClick(), ScreenTheme.Info, ScreenTheme.BodySize);
+        var swap = ScreenKit.PrimaryButton(panel, "swapbtn", "SWAP", "car", Place.At(Anchor.Left, 60, -40, 300, 104), () => Game?.SwapButtonClick(), ScreenTheme.Info, ScreenTheme.BodySize);
         swap.gameObject.SetActive(false);
         ui.swapbtn = swap.gameObject;
         parts.SwapButton = swap.gameObject;
@@ -118,12 +121,17 @@ public static partial class GameplayHud
         hint.transform.parent!.gameObject.SetActive(false);
         reset.gameObject.AddComponent<ResetCar>();
 
-        var drift = ScreenKit.Chip(panel, "totalDriftiamge", "DRIFT 0", Place.At(Anchor.Top, 0, -Edge - 196, 220, 56), ScreenTheme.Reward.WithAlpha(0.9f), ScreenTheme.CaptionSize);
+        var drift = ScreenKit.Chip(panel, "totalDriftiamge", "DRIFT 0", Place.At(Anchor.Top, 0, -Edge - 196, 220, 52), ScreenTheme.Bar, ScreenTheme.CaptionSize - 2);
         ui.totalDriftiamge = drift.transform.parent!.gameObject;
         ui.totalDriftiamge.SetActive(false);
         ui.Particles = new GameObject("Particles");
         ui.Particles.transform.SetParent(panel, false);
         ui.Particles.SetActive(false);
+        var wind = ScreenKit.Layer(hud, "WindEffect");
+        wind.gameObject.AddComponent<SpeedStreaks>();
+        wind.SetAsFirstSibling();
+        wind.gameObject.SetActive(false);
+        parts.Wind = wind.gameObject;
 
         KeyHints(panel, "CarHints", [ControlAction.Gas, ControlAction.SteerLeft, ControlAction.Handbrake, ControlAction.Nitro, ControlAction.ChangeCamera, ControlAction.EnterExit],
             ["gas", "steer", "handbrake", "nitro", "camera", "get out"]);

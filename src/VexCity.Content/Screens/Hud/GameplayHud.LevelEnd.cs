@@ -21,10 +21,21 @@ public static partial class GameplayHud
         ui.NextButton = ScreenKit.SecondaryButton(card, "NextButton", "NEXT LEVEL", "arrow_right", BottomSlot(1200, 0, 3), () => Screens?.NextLevel());
         ui.SkipLevelBtn = ScreenKit.SecondaryButton(card, "SkipLevelBtn", "SKIP LEVEL", "video", BottomSlot(1200, 1, 3), () => Screens?.ShowrewardedVideo(() => Screens?.SkipLevel()));
         Key(ScreenKit.PrimaryButton(card, "CompleteContinue", "CONTINUE", "check", BottomSlot(1200, 2, 3), () => Game?.Continuebutton(), ScreenTheme.Go), ControlAction.MenuConfirm);
+        var rate = ScreenKit.IconButton(card, "RateUsButton", "star", Place.At(Anchor.TopRight, -28, -28, 88, 88), () => VexCity.Game.Menu.RateUsManager.Instance?.ShowRateUsPanel(), ScreenTheme.Accent);
+        // The star pulses for attention until the player presses it once.
+        var pulse = rate.gameObject.AddComponent<TweenAnimation>();
+        pulse.animationType = TweenAnimationKind.Scale;
+        pulse.endValue = new System.Numerics.Vector3(1.15f);
+        pulse.duration = 0.6f;
+        pulse.loops = -1;
+        pulse.loopType = LoopType.Yoyo;
+        pulse.ignoreTimeScale = true;
+        var stop = rate.gameObject.AddComponent<Game.Actors.stop_clicked>();
+        rate.onClick.AddListener(stop.stop_click);
         ui.CompletePanel = complete;
 
-        var (fail, failCard) = Modal(screens, "FailPanel", "MISSION FAILED", "close", 1200, 620, ScreenTheme.Danger, withAd: true);
-        ScreenKit.Body(failCard, "FailText", "The clock beat you this time. Try again, or drive on in the city.", Place.Fill(80, 180, 80, 200), ScreenTheme.BodySize, TextAnchor.UpperCenter);
+        var (fail, failCard) = Modal(screens, "FailPanel", "MISSION FAILED", "close", 1200, 520, ScreenTheme.Danger, withAd: true);
+        ScreenKit.Body(failCard, "FailText", "The clock beat you this time. Try again, or drive on in the city.", Place.Fill(80, 180, 80, 190), ScreenTheme.BodySize, TextAnchor.UpperCenter);
         ui.TotalFailReward = Ui.Label(failCard, "TotalFailReward", "", Place.At(Anchor.Top, 0, -300, 400, 40), ScreenTheme.SmallSize);
         ScreenKit.SecondaryButton(failCard, "FailRestart", "RESTART", "arrow_left", BottomSlot(1200, 0, 3), () => Screens?.Restart());
         ScreenKit.SecondaryButton(failCard, "FailHome", "MAIN MENU", "home", BottomSlot(1200, 1, 3), () => Screens?.Home());

@@ -22,7 +22,7 @@ public static partial class GameplayHud
         ScreenKit.SecondaryButton(card, "HomeButton", "MAIN MENU", "home", Place.At(Anchor.Top, 0, -570, 620, 104), () => Screens?.Home());
         ui.PausePanel = pause;
 
-        var (settings, box) = Modal(screens, "SettingsPanel", "SETTINGS", "settings", 1300, 900);
+        var (settings, box) = Modal(screens, "SettingsPanel", "SETTINGS", "settings", 1300, 900, opaque: true);
         Key(ScreenKit.IconButton(box, "SettingsClose", "close", Place.At(Anchor.TopRight, -28, -28, 88, 88), () => Screens?.SettingsOff()), ControlAction.MenuBack);
         var tabSwitch = settings.AddComponent<SettingsTabs>();
         var tabs = new (string Name, string Caption, string Icon, int Box)[] { ("SoundTab", "SOUND", "sound", 1), ("MusicTab", "MUSIC", "music", 2), ("ControlsTab", "CONTROLS", "steering_wheel", 3) };
@@ -61,6 +61,20 @@ public static partial class GameplayHud
         vibration.Button.onClick.AddListener(() => Screens?.VibrationOnOff());
         ui.VibrationTurnedOn = vibration.On;
         ui.VibrationTurnedOff = vibration.Off;
+
+        // Every sound of the scene at once (the car's engine, the traffic, the music), for a quiet game.
+        var mute = ScreenKit.SwitchRow(page, "MuteButton", "Mute all sounds", "sound", RowPlace(2));
+        var sounds = mute.Button.gameObject.AddComponent<CarAudioSourcesManager>();
+        var muted = false;
+        mute.On.SetActive(false);
+        mute.Off.SetActive(true);
+        mute.Button.onClick.AddListener(() =>
+        {
+            muted = !muted;
+            sounds.MuteUnmuteSounds(muted);
+            mute.On.SetActive(muted);
+            mute.Off.SetActive(!muted);
+        });
     }
 
     private static void MusicPage(UIManager_Pro ui, Transform page)

@@ -1,6 +1,5 @@
 using VexCity.Content.Sounds;
 using VexCity.Engine;
-using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Platform.Controls;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using VexCity.Content.Catalogues;
 using VexCity.Engine;
-using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Game.Modes;
 using VexCity.Platform.Controls;
@@ -62,9 +61,32 @@ public static partial class GameplayHud
         ui.CheckPointPanel = ZonePanel(screens, "CheckPointPanel", "CHECKPOINT RUN", "flag", () => Game?.StartCheckPointMissionAfterObj(), () => Screens?.OffCp());
         ui.ParkingPanel = ZonePanel(screens, "ParkingPanel", "PARKING", "parking", () => MissionController.instance?.StartParking(), () => Screens?.OffPark());
 
-        ui.RateUsPanel = Placeholder(screens, "RateUsPanel");
+        ui.RateUsPanel = BuildRateUs(ui, screens);
         ui.SwapCharacterPanel = Placeholder(screens, "SwapCharacterPanel");
         ui.SelectCharacter = Placeholder(screens, "SelectCharacter");
+    }
+
+    /// <summary>The rate-us stars: five to tap, a finger pointing at them, run by the rating component on the screens' object.</summary>
+    private static GameObject BuildRateUs(UIManager_Pro ui, Transform screens)
+    {
+        var (panel, card) = Modal(screens, "RateUsPanel", "ENJOYING VEX CITY?", "star", DialogWidth, 560, ScreenTheme.Accent);
+        ScreenKit.Body(card, "RateText", "Tap a star to rate the game.", Place.At(Anchor.Top, 0, -170, 900, 60), ScreenTheme.BodySize, TextAnchor.MiddleCenter);
+        var rating = ui.gameObject.AddComponent<VexCity.Game.Menu.RateUsManager>();
+        rating.RateUsPanel = panel;
+        rating.RateOnPlayStore = () => Screens?.RateOnPlayStore();
+        rating.GoldenStars = new GameObject?[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var star = i;
+            var button = ScreenKit.IconButton(card, "RateStar" + i, "star", Place.At(Anchor.Top, (i - 2) * 150f, -250, 128, 128), () => VexCity.Game.Menu.RateUsManager.Instance?.RateWithStar(star));
+            var lit = ScreenKit.Icon(button.transform, "GoldenStar", "star", Place.Fill(16), ScreenTheme.Accent);
+            lit.gameObject.SetActive(false);
+            rating.GoldenStars[i] = lit.gameObject;
+        }
+        var finger = ScreenKit.Icon(card, "FingerPointer", "arrow_up", Place.At(Anchor.Top, 300, -390, 80, 80), ScreenTheme.Accent);
+        rating.FingerPointer = finger.gameObject;
+        Key(ScreenKit.IconButton(card, "RateClose", "close", Place.At(Anchor.TopRight, -28, -28, 88, 88), () => VexCity.Game.Menu.RateUsManager.Instance?.TurnOffRateUsPanel()), ControlAction.MenuBack);
+        return panel;
     }
 
     private static void BuildFuelPanel(UIManager_Pro ui, Transform screens)

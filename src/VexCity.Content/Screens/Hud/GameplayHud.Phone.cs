@@ -1,5 +1,4 @@
 using VexCity.Engine;
-using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Platform.Controls;
 
@@ -20,8 +19,8 @@ public static partial class GameplayHud
         var screen = ScreenKit.Rounded(phone, "PhoneScreen", Place.Fill(22, 70, 22, 70), new Color(0.1f, 0.16f, 0.3f), 34);
         screen.raycastTarget = false;
         ScreenKit.Title(screen.transform, "PhoneTitle", "PHONE", Place.At(Anchor.Top, 0, -30, 500, 70), ScreenTheme.HeadingSize, TextAnchor.MiddleCenter);
-        ScreenKit.TileButton(screen.transform, "CarsApp", "CARS", "car", Place.At(Anchor.Top, -120, -150, 210, 210), () => Screens?.SelectCarPanel(), ScreenTheme.Go);
-        ScreenKit.TileButton(screen.transform, "MapApp", "MAP", "map_pin", Place.At(Anchor.Top, 120, -150, 210, 210), null, ScreenTheme.Info);
+        ScreenKit.TileButton(screen.transform, "CarsApp", "CARS", "car", Place.At(Anchor.Top, 0, -150, 300, 300), () => Screens?.SelectCarPanel(), ScreenTheme.Go);
+        ScreenKit.Body(screen.transform, "PhoneHint", "Call any of your cars to where you stand. A short video brings it.", Place.Fill(40, 490, 40, 60), ScreenTheme.CaptionSize, TextAnchor.UpperCenter);
         Key(ScreenKit.IconButton(phone, "PhoneClose", "close", Place.At(Anchor.Bottom, 0, 6, 64, 64), () => Screens?.mobilepanelClose(), ScreenTheme.Danger), ControlAction.MenuBack);
         ui.mobileSelectionPanel = scrim.gameObject;
 

@@ -39,6 +39,7 @@ public static partial class GameplayHud
         public GameObject? SwapButton;
         public GameObject? FadeScreen;
         public nosController? Nitro;
+        public GameObject? Wind;
     }
 
     /// <summary>Builds every screen and the controller that runs them.</summary>
@@ -71,6 +72,7 @@ public static partial class GameplayHud
             CommercialBreak(ui);
         }
         ui.CurrentControlsPanel = ui.CharacterControlsPanel;
+        if (parts.Nitro is not null) parts.Nitro.WindEffect = parts.Wind;
         parts.Ui = ui;
         return parts;
     }
@@ -94,12 +96,14 @@ public static partial class GameplayHud
     /// it is up the keys belong to menus and, where <paramref name="withAd"/>, the medium rectangle shows.
     /// </summary>
     private static (GameObject Root, RectTransform Card) Modal(Transform parent, string name, string title, string icon, float width, float height,
-        Color? tone = null, bool withAd = false)
+        Color? tone = null, bool withAd = false, bool opaque = false)
     {
         var scrim = ScreenKit.Scrim(parent, name);
         scrim.gameObject.AddComponent<MenuKeys>();
         if (withAd) scrim.gameObject.AddComponent<adscallGameplay>();
-        var card = ScreenKit.Card(scrim.transform, name + "Card", Place.Centered(width, height));
+        // A screen opened over another (settings over pause) has a solid card, so nothing shows through.
+        var fill = opaque ? ScreenTheme.Card.WithAlpha(1f) : (Color?)null;
+        var card = ScreenKit.Card(scrim.transform, name + "Card", Place.Centered(width, height), fill);
         card.gameObject.AddComponent<PopIn>().from = 0.85f;
         var color = tone ?? ScreenTheme.Accent;
         var disc = Ui.Panel(card, "IconDisc", Place.At(Anchor.Top, 0, 58, 116, 116), color, "circle");

@@ -1,5 +1,4 @@
 using VexCity.Engine;
-using VexCity.Game.Core;
 using VexCity.Platform.Controls;
 
 namespace VexCity.Content.Screens.Hud;

@@ -1,5 +1,4 @@
 using VexCity.Engine;
-using VexCity.Game.Core;
 
 namespace VexCity.Content.Screens.Hud;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using VexCity.Engine;
-using VexCity.Game.Core;
 
 namespace VexCity.Content.Screens.Hud;
 
