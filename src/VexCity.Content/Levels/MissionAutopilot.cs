@@ -30,7 +30,7 @@ public sealed class MissionAutopilot : Behaviour
     public LinePilot? line;
 
     /// <summary>Seconds without getting anywhere before the driver backs off and tries again.</summary>
-    public float stuckSeconds = 5f;
+    public float stuckSeconds = 4f;
 
     private const float BackOffSeconds = 1.8f;
 

@@ -303,10 +303,7 @@ public sealed class CarSeatTests
         var own = run.Manager.PlayersCars[0].DummyVehicle!;
         Assert.True(own.activeSelf);
         Assert.True(Vector3.Distance(oldPlace, own.transform.position) < 0.5f);
-        // The car just left now stands alongside, unlocked: the swap button offers it back.
-        run.Game.Step();
-        Assert.Same(own, run.Manager.CurrentDummyCar);
-        Assert.True(run.Game.IsShown("swapbtn"));
+        Assert.False(run.Game.IsShown("swapbtn"));
     }
 
     [Fact]

@@ -104,6 +104,15 @@ internal sealed class GameplayRun : IDisposable
         return car;
     }
 
+    /// <summary>Clears the streets of traffic and keeps them clear, for drives that prove a route rather than test the traffic.</summary>
+    public void WithoutTraffic()
+    {
+        var traffic = EngineObject.FindObjectOfType<Platform.Traffic.TrafficSpawner>();
+        if (traffic is null) return;
+        traffic.enabled = false;
+        foreach (var car in traffic.Cars) car.gameObject.SetActive(false);
+    }
+
     public void Dispose()
     {
         Game.Dispose();
