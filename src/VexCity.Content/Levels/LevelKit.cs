@@ -164,10 +164,11 @@ public sealed class LevelKit
     }
 
     /// <summary>A flat painted patch on the ground (lines, hazard areas), drawn a hair above it.</summary>
-    public GameObject Paint(Transform parent, string name, Vector3 centre, Quaternion rotation, Vector2 size, Color colour)
+    /// <remarks>Paint laid over other paint takes a <paramref name="layer"/> above it, so the two never fight for the same depth.</remarks>
+    public GameObject Paint(Transform parent, string name, Vector3 centre, Quaternion rotation, Vector2 size, Color colour, int layer = 0)
     {
         var b = new MeshBuilder { Color = colour };
-        b.AddBox(new Vector3(0f, 0.025f, 0f), new Vector3(size.X, 0.03f, size.Y));
+        b.AddBox(new Vector3(0f, 0.025f + layer * 0.02f, 0f), new Vector3(size.X, 0.03f, size.Y));
         var go = Shape(parent, name, b.ToMesh(name), solid);
         go.transform.SetPositionAndRotation(centre, rotation);
         return go;

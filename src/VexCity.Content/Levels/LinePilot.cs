@@ -60,6 +60,8 @@ public sealed class LinePilot : Behaviour
             Finished = true;
             car.ClearInputs();
             car.brakeInput = stopAtEnd ? 1f : 0f;
+            // At the end of the line the car is the player's again.
+            car.externalController = false;
             return;
         }
         var speed = car.speed / 3.6f;

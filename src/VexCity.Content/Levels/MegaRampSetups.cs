@@ -67,7 +67,7 @@ public static class MegaRampSetups
         var gapMiddle = lip + forward * (GapLength / 2f);
         kit.Paint(root.transform, "Gap", gapMiddle, rotation, new Vector2(FieldWidth, GapLength), new Color(0.12f, 0.1f, 0.1f));
         for (var k = 0; k < 7; k++)
-            kit.Paint(root.transform, "GapStripe", lip + forward * (2f + k * 4f), rotation, new Vector2(FieldWidth, 1.2f), LevelKit.HazardColour);
+            kit.Paint(root.transform, "GapStripe", lip + forward * (2f + k * 4f), rotation, new Vector2(FieldWidth, 1.2f), LevelKit.HazardColour, layer: 1);
         LevelKit.TaggedVolume(root.transform, "GapFail", GameTags.Fail, lip + forward * (GapLength / 2f + 1f), rotation, new Vector3(FieldWidth, GapVolumeHeight, GapLength - 2f));
 
         var landingFrom = lip + forward * GapLength;

@@ -12,7 +12,9 @@ namespace VexCity.Content.Levels;
 /// checkpoint level to its finish, to the passenger's marker of a pick-and-drop level, down the
 /// run-up and over the mega ramp, or into the marked bay of a parking run. It follows what the
 /// level shows (the ring that is up, the marker that is up), so it drives each level the way a
-/// player would. In a development build F8 hands the car to it and takes it back.
+/// player would. In a development build F8 hands the car to it and takes it back, and three more
+/// keys help try the missions out from wherever the car is: F6 starts a checkpoint run, F9 a
+/// parking run, F10 a mega-ramp stunt, and F7 puts the car on the quay facing the harbour.
 /// </summary>
 public sealed class MissionAutopilot : Behaviour
 {
@@ -34,6 +36,8 @@ public sealed class MissionAutopilot : Behaviour
 
     private const float BackOffSeconds = 1.8f;
 
+    private const float QuayX = 150f;
+
     private object? goal;
     private Vector3 lastPlace;
     private float stillFor;
@@ -52,19 +56,27 @@ public sealed class MissionAutopilot : Behaviour
     public void Disengage()
     {
         Engaged = false;
+        Release();
+    }
+
+    private void Release()
+    {
         goal = null;
+        backingOff = 0f;
         roads?.Stop();
         line?.Stop();
     }
 
     protected override void Update()
     {
-        if (Application.isEditor && Input.GetKeyDown(KeyCode.F8))
-        {
-            if (Engaged) Disengage();
-            else Engage();
-        }
+        if (Application.isEditor) TryKeys();
         if (!Engaged || plan is null) return;
+        // A mission over, the car is the player's again (a new mission picks it up once more).
+        if (MissionController.instance is not { IsMission: true })
+        {
+            if (goal is not null) Release();
+            return;
+        }
         if (GameManager.Instance?.CurrentCar is not { } car || !car.isActiveAndEnabled) return;
         if (Unstick(car)) return;
         var next = NextGoal(out var points, out var offRoad, out var stop, out var speed);
@@ -82,6 +94,41 @@ public sealed class MissionAutopilot : Behaviour
             roads.topSpeed = speed;
             roads.Drive(car, plan, points);
         }
+    }
+
+    private void TryKeys()
+    {
+        if (Input.GetKeyDown(KeyCode.F8))
+        {
+            if (Engaged) Disengage();
+            else Engage();
+        }
+        var game = GameManager.Instance;
+        if (game?.CurrentCar is not { } car || MissionController.instance is { IsMission: true }) return;
+        if (Input.GetKeyDown(KeyCode.F6)) StartSideMission(game, GameManager.MissionType.CheckPoint);
+        if (Input.GetKeyDown(KeyCode.F9)) StartSideMission(game, GameManager.MissionType.Parking);
+        if (Input.GetKeyDown(KeyCode.F10)) StartSideMission(game, GameManager.MissionType.MegaRamp);
+        if (Input.GetKeyDown(KeyCode.F7) && plan is not null) ToTheQuay(car, plan);
+    }
+
+    private static void StartSideMission(GameManager game, GameManager.MissionType type)
+    {
+        game.AssignMission((int)type);
+        game.StartMissionAfterObj();
+    }
+
+    /// <summary>The car a little way back from the harbour's edge, facing the water, at rest.</summary>
+    private static void ToTheQuay(Platform.Vehicles.CarController car, CityPlan plan)
+    {
+        // East of the docks the promenade runs along the water with no bollards in the way.
+        var quay = new Vector3(QuayX, 0.3f, plan.Water.Max.Z + 16f);
+        car.transform.SetPositionAndRotation(quay, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        if (car.Body is { } body)
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
+        Physics.SyncTransforms();
     }
 
     /// <summary>

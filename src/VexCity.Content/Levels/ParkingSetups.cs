@@ -78,9 +78,9 @@ public static class ParkingSetups
         var turn = bay.rotation;
         var right = zone.Spot.Right;
         var forward = zone.Spot.Forward;
-        kit.Paint(bay, "LineLeft", at - right * (w / 2f), turn, new Vector2(0.15f, l), LineColour);
-        kit.Paint(bay, "LineRight", at + right * (w / 2f), turn, new Vector2(0.15f, l), LineColour);
-        kit.Paint(bay, "LineBack", at + forward * (l / 2f), turn, new Vector2(w, 0.15f), LineColour);
+        kit.Paint(bay, "LineLeft", at - right * (w / 2f), turn, new Vector2(0.15f, l), LineColour, layer: 1);
+        kit.Paint(bay, "LineRight", at + right * (w / 2f), turn, new Vector2(0.15f, l), LineColour, layer: 1);
+        kit.Paint(bay, "LineBack", at + forward * (l / 2f), turn, new Vector2(w, 0.15f), LineColour, layer: 1);
         kit.Paint(bay, "Inside", at, turn, new Vector2(w - 0.4f, l - 0.4f), BayColour with { a = 0.8f });
     }
 

@@ -42,7 +42,8 @@ public static partial class GameplayHud
     private static void BuildObjectiveStrip(UIManager_Pro ui)
     {
         if (ui.TimerImage?.transform.parent is not { } buttons) return;
-        var place = Place.At(Anchor.Top, 0, -Edge - 196, 1000, 72);
+        // Under the timer, the checkpoint counter and the drift score.
+        var place = Place.At(Anchor.Top, 0, -Edge - 262, 1000, 64);
         var strip = ScreenKit.Rounded(buttons, "ObjectiveStrip", place, ScreenTheme.Bar, 36);
         strip.raycastTarget = false;
         ScreenKit.Icon(strip.transform, "ObjectiveIcon", "flag", Place.At(Anchor.Left, 20, 0, 40, 40), ScreenTheme.Accent);
