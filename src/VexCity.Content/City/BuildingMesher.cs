@@ -71,19 +71,39 @@ internal static class BuildingMesher
 
     private static Vector3 FrontOf(CityBuilding b) => new(MathF.Sin(b.FrontYaw * MathF.PI / 180f), 0f, MathF.Cos(b.FrontYaw * MathF.PI / 180f));
 
-    /// <summary>A band of shop windows and a fascia round the ground floor.</summary>
+    private static readonly Color[] Awnings =
+    [
+        new(0.78f, 0.26f, 0.22f), new(0.20f, 0.42f, 0.62f), new(0.24f, 0.5f, 0.34f), new(0.86f, 0.62f, 0.2f), new(0.3f, 0.3f, 0.34f), new(0.6f, 0.3f, 0.5f),
+    ];
+
+    /// <summary>The ground floor in a darker stone, with shop windows between piers, a door now and then, and a sign band above.</summary>
     private static void ShopFront(MeshBuilder m, CityBuilding b, float w, float d, float height)
     {
-        m.Color = new Color(b.Wall.r * 0.55f, b.Wall.g * 0.55f, b.Wall.b * 0.55f);
+        m.Color = new Color(b.Wall.r * 0.62f, b.Wall.g * 0.6f, b.Wall.b * 0.58f);
         m.AddBox(new Vector3(0f, height / 2f, 0f), new Vector3(w + 0.04f, height, d + 0.04f));
-        m.Color = new Color(0.22f, 0.3f, 0.36f);
         var front = FrontOf(b);
-        var span = MathF.Abs(front.X) > 0.5f ? d : w;
-        var face = (MathF.Abs(front.X) > 0.5f ? w : d) / 2f + 0.05f;
-        var across = new Vector3(front.Z, 0f, -front.X);
-        m.AddBox(front * face + new Vector3(0f, 1.7f, 0f), Vector3.Abs(across * (span - 1.5f)) + new Vector3(0f, 2.6f, 0f) + Vector3.Abs(front) * 0.04f);
-        m.Color = new Color(0.85f, 0.42f, 0.22f);
-        m.AddBox(front * (face + 0.3f) + new Vector3(0f, 3.4f, 0f), Vector3.Abs(across * (span - 1f)) + new Vector3(0f, 0.5f, 0f) + Vector3.Abs(front) * 0.6f);
+        var alongX = MathF.Abs(front.Z) > 0.5f;
+        var span = alongX ? w : d;
+        var face = (alongX ? d : w) / 2f + 0.03f;
+        var across = alongX ? Vector3.UnitX : Vector3.UnitZ;
+        var bays = Math.Max(1, (int)MathF.Round(span / 3.6f));
+        var bay = span / bays;
+        var glass = new Color(0.2f, 0.28f, 0.34f);
+        var door = new Color(0.32f, 0.22f, 0.14f);
+        for (var k = 0; k < bays; k++)
+        {
+            var centre = front * face + across * (-span / 2f + (k + 0.5f) * bay);
+            var isDoor = k % 4 == 1;
+            m.Color = isDoor ? door : glass;
+            var (width, bottom) = isDoor ? (1.3f, 0f) : (bay - 0.7f, 0.3f);
+            var side = across * (width / 2f);
+            var low = centre + new Vector3(0f, bottom, 0f);
+            var high = centre + new Vector3(0f, bottom + 2.5f, 0f);
+            m.AddFaceToward([low - side, low + side, high + side, high - side], front);
+        }
+        m.Color = Awnings[b.Variant % Awnings.Length];
+        var sign = alongX ? new Vector3(span - 0.4f, 0.55f, 0.25f) : new Vector3(0.25f, 0.55f, span - 0.4f);
+        m.AddBox(front * (face + 0.1f) + new Vector3(0f, 3.35f, 0f), sign);
     }
 
     private static void Door(MeshBuilder m, CityBuilding b, float w, float d)

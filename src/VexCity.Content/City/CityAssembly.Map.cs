@@ -7,13 +7,13 @@ namespace VexCity.Content.City;
 
 internal sealed partial class CityAssembly
 {
-    private static readonly Color MapLand = new(0.80f, 0.84f, 0.78f);
-    private static readonly Color MapRoad = new(0.98f, 0.98f, 0.96f);
-    private static readonly Color MapAvenue = new(1f, 0.86f, 0.5f);
-    private static readonly Color MapWater = new(0.45f, 0.66f, 0.86f);
-    private static readonly Color MapBuilding = new(0.62f, 0.62f, 0.66f);
-    private static readonly Color MapPark = new(0.58f, 0.78f, 0.5f);
-    private static readonly Color MapPaved = new(0.86f, 0.84f, 0.8f);
+    private static readonly Color MapLand = new(0.17f, 0.2f, 0.23f);
+    private static readonly Color MapRoad = new(0.84f, 0.86f, 0.88f);
+    private static readonly Color MapAvenue = new(0.97f, 0.8f, 0.42f);
+    private static readonly Color MapWater = new(0.13f, 0.32f, 0.5f);
+    private static readonly Color MapBuilding = new(0.38f, 0.42f, 0.48f);
+    private static readonly Color MapPark = new(0.2f, 0.36f, 0.24f);
+    private static readonly Color MapPaved = new(0.26f, 0.29f, 0.33f);
 
     /// <summary>The flat map the minimap camera draws: land, parks, water, buildings and the roads on top, on the minimap's own layer.</summary>
     private GameObject BuildMap()

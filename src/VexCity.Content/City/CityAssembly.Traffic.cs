@@ -70,7 +70,7 @@ internal sealed partial class CityAssembly
             path.givesWay = c.GivesWay;
             path.conflicts = c.Conflicts;
             path.length = roads.ConnectionLength(c);
-            foreach (var w in rtc.waypoints) w.junctionPath = path;
+            foreach (var w in rtc.GetComponentsInChildren<RTC_Waypoint>()) w.junctionPath = path;
             while (control.paths.Count <= c.IndexInJunction) control.paths.Add(null!);
             control.paths[c.IndexInJunction] = path;
             connectionFirsts[c.Id] = first;

@@ -5,7 +5,7 @@ namespace VexCity.Content.City;
 /// at x = <see cref="Line"/>(i), and line j east-west at z = <see cref="Line"/>(j); the outermost
 /// lines are the ring avenue, the others two-lane streets.
 /// </summary>
-internal static class CityGrid
+public static class CityGrid
 {
     public const int Columns = 10;
     public const int Rows = 10;

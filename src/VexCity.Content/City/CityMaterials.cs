@@ -19,8 +19,8 @@ internal sealed class CityMaterials
 
     public Material Grass { get; } = new("CityGrass", Color.white) { texture = "grass" };
 
-    /// <summary>Plazas and squares laid in slabs.</summary>
-    public Material Paving { get; } = new("CityPaving", Color.white) { texture = "checker" };
+    /// <summary>Plazas and squares: plain stone in the vertices' colour.</summary>
+    public Material Paving { get; } = new("CityPaving", Color.white);
 
     public Material Water { get; } = new("CityWater", Color.white) { texture = "water" };
 

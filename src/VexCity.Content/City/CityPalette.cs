@@ -41,10 +41,10 @@ internal static class CityPalette
     ];
 
     public static readonly Color FlatRoof = new(0.42f, 0.42f, 0.44f);
-    public static readonly Color Sidewalk = new(0.70f, 0.69f, 0.66f);
+    public static readonly Color Sidewalk = new(0.62f, 0.61f, 0.58f);
     public static readonly Color KerbStone = new(0.58f, 0.58f, 0.57f);
     public static readonly Color Grass = new(0.40f, 0.60f, 0.30f);
-    public static readonly Color Paving = new(0.78f, 0.74f, 0.68f);
+    public static readonly Color Paving = new(0.60f, 0.58f, 0.55f);
     public static readonly Color Concrete = new(0.62f, 0.62f, 0.60f);
     public static readonly Color Asphalt = new(0.27f, 0.28f, 0.30f);
     public static readonly Color Road = new(0.30f, 0.31f, 0.33f);

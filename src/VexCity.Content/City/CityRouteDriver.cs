@@ -55,8 +55,20 @@ public sealed class CityRouteDriver : Behaviour
 
     public bool IsDriving => isActiveAndEnabled && car is not null && !Finished && goals.Count > 0;
 
+    /// <summary>The speed the driver wanted in its last step, in km/h.</summary>
+    public float WantedKmh { get; private set; }
+
+    /// <summary>Free road ahead seen in its last step, in metres (infinite when nothing was in the way).</summary>
+    public float ClearAhead { get; private set; }
+
+    /// <summary>What it last braked for.</summary>
+    public Collider? LastObstacle { get; private set; }
+
+    /// <summary>How many times it backed off after being stuck.</summary>
+    public int BackOffs { get; private set; }
+
     /// <summary>The goal being driven to.</summary>
-    public Vector3 CurrentGoal => goals.Count == 0 ? Vector3.Zero : goals[goal];
+    public Vector3 CurrentGoal => goals.Count == 0 ? Vector3.Zero : goals[Math.Min(goal, goals.Count - 1)];
 
     /// <summary>Takes <paramref name="target"/> through <paramref name="through"/> in order over the roads of <paramref name="city"/>.</summary>
     public void Drive(CarController target, CityPlan city, IEnumerable<Vector3> through, bool goRound = false)
@@ -107,7 +119,8 @@ public sealed class CityRouteDriver : Behaviour
                 {
                     Finished = true;
                     car.ClearInputs();
-                    car.brakeInput = 1f;
+                    // Parked on the handbrake: the brake pedal at a standstill would select reverse.
+                    car.handbrakeInput = 1f;
                     return;
                 }
                 goal = 0;
@@ -133,9 +146,20 @@ public sealed class CityRouteDriver : Behaviour
         car.handbrakeInput = 0f;
         car.boostInput = 1f;
         var wanted = Math.Min(WantedSpeed(position), ClearSpeed(speed));
-        var error = wanted * 3.6f - car.signedSpeed;
-        car.throttleInput = Math.Clamp(error * 0.15f, 0f, 1f);
-        car.brakeInput = Math.Clamp(-error * 0.1f, 0f, 1f);
+        WantedKmh = wanted * 3.6f;
+        if (car.signedSpeed < -2f || (wanted < 0.5f && speed < 1.2f))
+        {
+            // Holding still (or coming out of a back-off): the handbrake, never the pedal, which at a standstill selects reverse.
+            car.throttleInput = 0f;
+            car.brakeInput = 0f;
+            car.handbrakeInput = 1f;
+        }
+        else
+        {
+            var error = wanted * 3.6f - car.signedSpeed;
+            car.throttleInput = Math.Clamp(error * 0.15f, 0f, 1f);
+            car.brakeInput = car.signedSpeed > 4f ? Math.Clamp(-error * 0.1f, 0f, 1f) : 0f;
+        }
 
         // Stood still while wanting to go: back up a little, then try again.
         stuckFor = wanted > 2f && speed < 0.5f ? stuckFor + dt : 0f;
@@ -143,15 +167,29 @@ public sealed class CityRouteDriver : Behaviour
         {
             stuckFor = 0f;
             reverseFor = 1.6f;
+            BackOffs++;
         }
     }
 
+    /// <summary>The nearest goal ahead of the car (any goal when none lies ahead).</summary>
     private int NearestGoal(Vector3 p)
     {
-        var best = 0;
-        for (var i = 1; i < goals.Count; i++)
-            if (Vector3.DistanceSquared(Flat(goals[i]), Flat(p)) < Vector3.DistanceSquared(Flat(goals[best]), Flat(p))) best = i;
-        return best;
+        var best = -1;
+        var bestDistance = float.PositiveInfinity;
+        var heading = Flat(car!.transform.forward);
+        for (var pass = 0; pass < 2 && best < 0; pass++)
+        {
+            for (var i = 0; i < goals.Count; i++)
+            {
+                var to = Flat(goals[i]) - Flat(p);
+                if (pass == 0 && Vector3.Dot(to, heading) < 5f) continue;
+                var d = to.LengthSquared();
+                if (d >= bestDistance) continue;
+                bestDistance = d;
+                best = i;
+            }
+        }
+        return Math.Max(0, best);
     }
 
     /// <summary>The way to the current goal from the navigation graph, moved onto the right-hand lane of each road it follows.</summary>
@@ -318,8 +356,13 @@ public sealed class CityRouteDriver : Behaviour
         var best = float.PositiveInfinity;
         foreach (var side in RayOffsets)
         {
-            if (Physics.Raycast(origin + t.right * side, t.forward, out var hit, reach, obstacles) && !hit.transform!.IsChildOf(t)) best = Math.Min(best, hit.distance);
+            if (Physics.Raycast(origin + t.right * side, t.forward, out var hit, reach, obstacles) && !hit.transform!.IsChildOf(t) && hit.distance < best)
+            {
+                best = hit.distance;
+                LastObstacle = hit.collider;
+            }
         }
+        ClearAhead = best;
         if (float.IsPositiveInfinity(best)) return float.PositiveInfinity;
         var room = best - 3f;
         return room <= 0f ? 0f : MathF.Sqrt(2f * braking * room);

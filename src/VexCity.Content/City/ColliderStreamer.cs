@@ -19,7 +19,7 @@ public sealed class ColliderStreamer : Behaviour
     public float radius = 170f;
 
     /// <summary>How many colliders may be switched on or off in one frame.</summary>
-    public int budgetPerFrame = 60;
+    public int budgetPerFrame = 20;
 
     /// <summary>Where the player is; while null nothing changes.</summary>
     public Func<Vector3?>? focus;

@@ -251,8 +251,9 @@ internal sealed class GroundPlanner(CityDraft draft)
         var rest = new CityRect(CityGrid.Land.MinX, -ringEdge, CityGrid.Land.MaxX, CityGrid.Land.MaxZ);
         foreach (var r in CityRect.SubtractAll([new CityRect(south.MinX, south.MinZ, 0f, south.MaxZ)], allHoles))
             draft.Ground.Add(new GroundPatch(r, GroundKind.Concrete, CityGrid.KerbHeight, -1));
+        // East of the harbour the shore is a green promenade along the sea.
         foreach (var r in CityRect.SubtractAll([new CityRect(0f, south.MinZ, south.MaxX, south.MaxZ)], allHoles))
-            draft.Ground.Add(new GroundPatch(r, GroundKind.Paving, CityGrid.KerbHeight, -1));
+            draft.Ground.Add(new GroundPatch(r, GroundKind.Grass, CityGrid.KerbHeight, -1));
         foreach (var r in CityRect.SubtractAll([rest], allHoles))
             draft.Ground.Add(new GroundPatch(r, GroundKind.Grass, CityGrid.KerbHeight, -1));
         draft.Ground.Add(new GroundPatch(CityGrid.StuntField, GroundKind.Asphalt, 0f, -1));

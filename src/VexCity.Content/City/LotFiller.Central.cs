@@ -49,7 +49,7 @@ internal sealed partial class LotFiller
             for (var qz = 0; qz < 2; qz++)
             {
                 var quarter = new CityRect(qx == 0 ? lot.MinX : c.X, qz == 0 ? lot.MinZ : c.Y, qx == 0 ? c.X : lot.MaxX, qz == 0 ? c.Y : lot.MaxZ);
-                if (random.Chance(0.12f))
+                if (random.Chance(0.07f))
                 {
                     plazas.Add(quarter);
                     continue;
@@ -68,7 +68,7 @@ internal sealed partial class LotFiller
                 var baseHeight = Ground;
                 if (random.Chance(0.35f))
                 {
-                    var podium = CityRect.Around(cx, cz, Math.Min(size + 8f, quarter.Width - 2f), Math.Min(sizeZ + 8f, quarter.Depth - 2f));
+                    var podium = CityRect.Around(cx, cz, size + 6f, sizeZ + 6f).Intersect(quarter.Inset(1f));
                     var levels = random.Range(2, 4);
                     Building(block, BuildingStyle.Midrise, podium, levels, 4.2f, 5f, random.Pick(CityPalette.MidriseWalls), CityPalette.FlatRoof, RoofShape.Flat, front);
                     baseHeight = Ground + levels * 4.2f;
@@ -78,9 +78,15 @@ internal sealed partial class LotFiller
         }
         foreach (var p in plazas)
         {
+            // An open square: a fountain in the middle, trees in planters round it.
             var pc = p.Centre;
             Prop(PropKind.Fountain, pc.X, pc.Y, 0f, 0, block.Id);
             draft.Occupy(block.Id, CityRect.Around(pc.X, pc.Y, 9f, 9f));
+            for (var k = 0; k < 8; k++)
+            {
+                var a = k * MathF.PI / 4f;
+                PlanterTree(block, pc.X + MathF.Sin(a) * 16f, pc.Y + MathF.Cos(a) * 16f);
+            }
         }
         // Planters and benches on the open paving round the towers.
         for (var k = 0; k < 10; k++)

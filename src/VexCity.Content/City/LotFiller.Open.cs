@@ -20,7 +20,7 @@ internal sealed partial class LotFiller
         draft.Occupy(block.Id, CityRect.Around(c.X, c.Y, 14f, 14f));
         var pavilion = CityRect.Around(c.X + 40f, c.Y + 40f, 14f, 10f);
         Building(block, BuildingStyle.Pavilion, pavilion, 1, 4f, 3f, new Color(0.95f, 0.93f, 0.88f), new Color(0.55f, 0.28f, 0.22f), RoofShape.GableX, 180f);
-        Trees(block, lot, 9f, 0.62f, paths);
+        Trees(block, lot, 10f, 0.55f, paths);
         foreach (var p in paths)
         {
             var r = p.Inset(2f);
@@ -110,6 +110,6 @@ internal sealed partial class LotFiller
         var fields = new List<CityRect>();
         foreach (var g in draft.Ground)
             if (g.Block < 0 && g.Kind == GroundKind.Grass) fields.Add(g.Rect);
-        foreach (var f in fields) Trees(null, f.Inset(3f), 20f, 0.3f);
+        foreach (var f in fields) Trees(null, f.Inset(3f), 24f, 0.22f);
     }
 }

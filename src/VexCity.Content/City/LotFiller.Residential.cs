@@ -14,7 +14,7 @@ internal sealed partial class LotFiller
             foreach (var (a, b) in Divide(from, to, 17f, 25f)) Plot(block, side, a, b);
         }
         var green = lot.Inset(PlotDepth + 2f);
-        Trees(block, green, 11f, 0.7f);
+        Trees(block, green, 13f, 0.6f);
         var c = green.Centre;
         Prop(PropKind.Bench, c.X - 4f, c.Y, 90f, 0, block.Id);
         Prop(PropKind.Bench, c.X + 4f, c.Y, -90f, 0, block.Id);

@@ -62,7 +62,7 @@ internal sealed class PropMeshes
         PropKind.Bin => (new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 0.6f)),
         PropKind.Bollard => (new Vector3(0f, 0.45f, 0f), new Vector3(0.35f, 0.9f, 0.35f)),
         PropKind.TreeRound or PropKind.TreeCone or PropKind.TreeTall => (new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f)),
-        PropKind.Hedge => (new Vector3(0f, 0.55f, 0f), new Vector3(1f, 1.1f, 0.9f)),
+        PropKind.Hedge => (new Vector3(0f, 0.45f, 0f), new Vector3(1f, 0.9f, 0.6f)),
         PropKind.Container when link > 0 => (new Vector3(0f, 1.3f * link, 0f), new Vector3(2.45f, 2.6f * link, 12.2f)),
         PropKind.Planter => (new Vector3(0f, 0.3f, 0f), new Vector3(2f, 0.6f, 2f)),
         PropKind.Fountain => (new Vector3(0f, 0.6f, 0f), variant == 1 ? new Vector3(11f, 1.2f, 11f) : new Vector3(8f, 1.2f, 8f)),
@@ -75,13 +75,12 @@ internal sealed class PropMeshes
         switch (kind)
         {
             case PropKind.StreetLight:
+                // Few faces: thousands of these line the streets.
                 b.Color = Metal;
-                b.AddBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.34f, 0.6f, 0.34f));
-                b.AddCylinder(Vector3.Zero, new Vector3(0f, 7.4f, 0f), 0.09f, 6);
-                b.AddBeam(new Vector3(0f, 7.2f, 0f), new Vector3(0f, 7.4f, 1.9f), 0.1f, 0.1f);
-                b.AddBox(new Vector3(0f, 7.35f, 2.1f), new Vector3(0.32f, 0.16f, 0.7f));
+                b.AddFrustum(Vector3.Zero, new Vector3(0f, 7.4f, 0f), 0.13f, 0.08f, 5, capFrom: false, capTo: false);
+                b.AddBeam(new Vector3(0f, 7.2f, 0f), new Vector3(0f, 7.35f, 2.4f), 0.28f, 0.14f);
                 b.Color = new Color(1f, 0.95f, 0.78f);
-                b.AddBox(new Vector3(0f, 7.26f, 2.1f), new Vector3(0.24f, 0.03f, 0.56f));
+                b.AddFaceToward([new(-0.12f, 7.12f, 1.85f), new(0.12f, 7.12f, 1.85f), new(0.12f, 7.12f, 2.35f), new(-0.12f, 7.12f, 2.35f)], -Vector3.UnitY);
                 break;
             case PropKind.TrafficSignal:
                 var mast = variant >= 2 ? AvenueMast : StreetMast;
@@ -103,8 +102,8 @@ internal sealed class PropMeshes
                 break;
             case PropKind.Hydrant:
                 b.Color = new Color(0.78f, 0.14f, 0.12f);
-                b.AddCylinder(Vector3.Zero, new Vector3(0f, 0.62f, 0f), 0.14f, 7);
-                b.AddSphere(new Vector3(0f, 0.64f, 0f), 0.15f, 7, 3);
+                b.AddFrustum(Vector3.Zero, new Vector3(0f, 0.62f, 0f), 0.15f, 0.13f, 6, capFrom: false);
+                b.AddCone(new Vector3(0f, 0.62f, 0f), new Vector3(0f, 0.78f, 0f), 0.13f, 6, capBase: false);
                 b.AddBeam(new Vector3(-0.22f, 0.42f, 0f), new Vector3(0.22f, 0.42f, 0f), 0.1f, 0.1f);
                 break;
             case PropKind.Bench:
@@ -138,42 +137,38 @@ internal sealed class PropMeshes
                 break;
             case PropKind.TreeRound:
                 b.Color = Bark;
-                b.AddFrustum(Vector3.Zero, new Vector3(0f, 3f, 0f), 0.22f, 0.14f, 6);
+                b.AddFrustum(Vector3.Zero, new Vector3(0f, 3f, 0f), 0.22f, 0.14f, 5, capFrom: false, capTo: false);
                 b.Color = Leaves[variant];
-                b.AddEllipsoid(new Vector3(0f, 3.9f + variant * 0.3f, 0f), new Vector3(2.3f, 2f, 2.3f) * (0.9f + variant * 0.12f), 8, 5);
+                b.AddEllipsoid(new Vector3(0f, 3.9f + variant * 0.3f, 0f), new Vector3(2.3f, 2f, 2.3f) * (0.9f + variant * 0.12f), 7, 4);
                 break;
             case PropKind.TreeCone:
                 b.Color = Bark;
-                b.AddCylinder(Vector3.Zero, new Vector3(0f, 1.6f, 0f), 0.18f, 6);
+                b.AddFrustum(Vector3.Zero, new Vector3(0f, 1.6f, 0f), 0.18f, 0.16f, 5, capFrom: false, capTo: false);
                 b.Color = Leaves[(variant + 2) % 3];
-                b.AddCone(new Vector3(0f, 1.2f, 0f), new Vector3(0f, 5.5f + variant * 0.6f, 0f), 1.9f, 8);
-                b.AddCone(new Vector3(0f, 3.4f, 0f), new Vector3(0f, 7.2f + variant * 0.7f, 0f), 1.4f, 8);
+                b.AddCone(new Vector3(0f, 1.2f, 0f), new Vector3(0f, 5.5f + variant * 0.6f, 0f), 1.9f, 7);
+                b.AddCone(new Vector3(0f, 3.4f, 0f), new Vector3(0f, 7.2f + variant * 0.7f, 0f), 1.4f, 7, capBase: false);
                 break;
             case PropKind.TreeTall:
                 b.Color = Bark;
-                b.AddCylinder(Vector3.Zero, new Vector3(0f, 2.4f, 0f), 0.16f, 6);
+                b.AddFrustum(Vector3.Zero, new Vector3(0f, 2.4f, 0f), 0.16f, 0.14f, 5, capFrom: false, capTo: false);
                 b.Color = Leaves[(variant + 1) % 3];
-                b.AddEllipsoid(new Vector3(0f, 5.6f, 0f), new Vector3(1.3f, 4.2f + variant * 0.5f, 1.3f), 7, 6);
+                b.AddEllipsoid(new Vector3(0f, 5.6f, 0f), new Vector3(1.3f, 4.2f + variant * 0.5f, 1.3f), 6, 4);
                 break;
             case PropKind.Hedge:
                 b.Color = new Color(0.24f, 0.44f, 0.2f);
-                b.AddChamferedBox(new Vector3(0f, 0.55f, 0f), new Vector3(1f, 1.1f, 0.9f), 0.15f);
+                b.AddChamferedBox(new Vector3(0f, 0.45f, 0f), new Vector3(1f, 0.9f, 0.6f), 0.12f);
                 break;
             case PropKind.Bush:
                 b.Color = Leaves[1];
                 b.AddEllipsoid(new Vector3(0f, 0.5f, 0f), new Vector3(0.9f, 0.6f, 0.9f), 6, 4);
                 break;
             case PropKind.Container:
+                // A plain box with its doors at one end: there are stacks of hundreds.
                 var paint = CityPalette.Containers[variant];
                 b.Color = paint;
                 b.AddBox(new Vector3(0f, 1.3f, 0f), new Vector3(2.45f, 2.6f, 12.2f));
-                b.Color = new Color(paint.r * 0.75f, paint.g * 0.75f, paint.b * 0.75f);
-                for (var z = -5.4f; z <= 5.41f; z += 1.35f)
-                {
-                    b.AddBox(new Vector3(-1.24f, 1.3f, z), new Vector3(0.04f, 2.5f, 0.22f));
-                    b.AddBox(new Vector3(1.24f, 1.3f, z), new Vector3(0.04f, 2.5f, 0.22f));
-                }
-                b.AddBox(new Vector3(0f, 1.3f, 6.11f), new Vector3(2.3f, 2.45f, 0.04f));
+                b.Color = new Color(paint.r * 0.72f, paint.g * 0.72f, paint.b * 0.72f);
+                b.AddFaceToward([new(-1.1f, 0.15f, 6.11f), new(1.1f, 0.15f, 6.11f), new(1.1f, 2.45f, 6.11f), new(-1.1f, 2.45f, 6.11f)], Vector3.UnitZ);
                 break;
             case PropKind.Crane:
                 Crane(b);

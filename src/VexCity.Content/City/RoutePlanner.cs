@@ -11,6 +11,9 @@ internal sealed class RoutePlanner(CityDraft draft)
     private readonly CityRandom random = draft.Random(6);
     private readonly List<int> scratch = [];
 
+    /// <summary>Lanes some run already starts or ends on, so no two runs are the same drive.</summary>
+    private readonly HashSet<int> used = [];
+
     public List<CheckpointRoute> CheckpointRoutes { get; } = [];
     public List<PickDropRoute> PickDropRoutes { get; } = [];
     public List<Vector3> Tour { get; } = [];
@@ -22,12 +25,13 @@ internal sealed class RoutePlanner(CityDraft draft)
         PlanTour();
     }
 
-    /// <summary>Run k: about 420 + 105·k metres of road through 5 + 0.7·k rings.</summary>
+    /// <summary>Run k: about 420 + 105·k metres of road through 5 + 0.7·k rings, never shorter than the run before.</summary>
     private CheckpointRoute Checkpoints(int k)
     {
         var length = 420f + 105f * k;
         var rings = 5 + (int)MathF.Round(0.7f * k);
-        var route = RouteOfLength(length);
+        var shortest = k == 0 ? 0f : CheckpointRoutes[k - 1].RoadLength;
+        var route = RouteOfLength(length, shortest);
         var roads = draft.Roads;
         var start = route.SpotNear(roads, 0f, 6f);
         var spots = new List<CitySpot>();
@@ -65,28 +69,35 @@ internal sealed class RoutePlanner(CityDraft draft)
     }
 
     /// <summary>A route over the lanes whose length is near <paramref name="wanted"/>: the best of many tries from random lanes to random lanes.</summary>
-    private LaneRoute RouteOfLength(float wanted)
+    private LaneRoute RouteOfLength(float wanted, float shortest = 0f)
     {
         var roads = draft.Roads;
         var lanes = roads.Lanes.Where(l => l.Length > 50f && roads.Segments[l.Segment].Kind == RoadKind.Street && l.Start.Z < 705f).ToList();
         LaneRoute? best = null;
         var bestError = float.PositiveInfinity;
-        for (var attempt = 0; attempt < 60; attempt++)
+        var (bestFrom, bestTo) = (-1, -1);
+        for (var attempt = 0; attempt < 200; attempt++)
         {
             var from = lanes[random.Range(0, lanes.Count)];
             var to = lanes[random.Range(0, lanes.Count)];
+            if (used.Contains(from.Id) || used.Contains(to.Id)) continue;
             var crow = Vector3.Distance(from.Start, to.Start);
             if (crow < wanted * 0.45f || crow > wanted * 0.95f) continue;
             scratch.Clear();
             if (!roads.FindLanePath(from.Id, to.Id, scratch) || scratch.Count < 3) continue;
             var route = new LaneRoute(roads, scratch, from.Length * 0.2f, to.Length * 0.6f);
+            if (route.Length < shortest) continue;
             var error = MathF.Abs(route.Length - wanted);
             if (error >= bestError) continue;
             bestError = error;
             best = route;
+            (bestFrom, bestTo) = (from.Id, to.Id);
             if (error < wanted * 0.06f) break;
         }
-        return best ?? throw new InvalidOperationException($"No route of about {wanted:0} m could be laid in layout {draft.LayoutNumber}.");
+        if (best is null) throw new InvalidOperationException($"No route of about {wanted:0} m could be laid in layout {draft.LayoutNumber}.");
+        used.Add(bestFrom);
+        used.Add(bestTo);
+        return best;
     }
 
     /// <summary>A closed drive: from the plaza through downtown, the north and west houses, over the harbour bridge, by the park and midtown, and back.</summary>

@@ -30,6 +30,18 @@ public static class CityScene
         ]
         """;
 
+    /// <summary>An input script: step through the viewpoints to the junction with lights and watch the traffic there.</summary>
+    public const string JunctionScript = """
+        [
+          { "at": 0.5, "do": "key", "key": "V" },
+          { "at": 0.6, "do": "key", "key": "V" },
+          { "at": 0.7, "do": "key", "key": "V" },
+          { "at": 0.8, "do": "key", "key": "V" },
+          { "at": 0.9, "do": "key", "key": "V" },
+          { "at": 1.0, "do": "key", "key": "V" }
+        ]
+        """;
+
     public static void Register(EngineHost host) => host.Scenes.Register(Name, Build);
 
     private static void Build()
@@ -68,7 +80,8 @@ public static class CityScene
         var minimap = mapObject.AddComponent<MinimapCamera>();
         minimap.viewSize = 70f;
         minimap.mapLayers = GameLayers.Mask(GameLayers.Traffic) | GameLayers.Mask(GameLayers.Player);
-        minimap.background = new Color(0.8f, 0.84f, 0.78f);
+        minimap.background = new Color(0.17f, 0.2f, 0.23f);
+        MapMarker(mapObject.transform);
 
         var showcase = playerObject.AddComponent<CityShowcase>();
         showcase.player = player;
@@ -76,6 +89,10 @@ public static class CityScene
         showcase.minimap = minimap;
         showcase.tourDriver = playerObject.AddComponent<CityRouteDriver>();
         showcase.tourDriver.enabled = false;
+        showcase.viewpoints = [.. CityViewpoints.For(plan)];
+        showcase.viewCamera = lens;
+        showcase.footCamera = footCamera;
+        showcase.carCamera = carCamera;
         if (city.Traffic is { } traffic) traffic.playerPosition = () => showcase.PlayerPosition;
         if (city.Colliders is { } colliders)
         {
@@ -85,6 +102,17 @@ public static class CityScene
 
         Hud(player, minimap);
         Log.Info($"City built in {(EngineHost.Current.Options.Clock.Now - started) * 1000.0:0} ms: {plan.Buildings.Count} buildings, {plan.Props.Count} props, {plan.Roads.Lanes.Count} lanes, {city.Lights.Count} junctions with lights.");
+    }
+
+    /// <summary>The player's arrow on the map, riding with the minimap wherever it goes.</summary>
+    private static void MapMarker(Transform map)
+    {
+        var marker = new Meshes.MeshBuilder { Color = new Color(1f, 0.85f, 0.2f) };
+        marker.AddFaceToward([new Vector3(0f, 0f, 5f), new Vector3(3.4f, 0f, -3.4f), new Vector3(0f, 0f, -1.6f), new Vector3(-3.4f, 0f, -3.4f)], Vector3.UnitY);
+        var arrow = Vehicles.ModelParts.MeshObject("MapMarker", marker.ToMesh("Map marker"), new Material("MapMarker", Color.white) { unlit = true });
+        arrow.layer = GameLayers.Minimap;
+        arrow.transform.SetParent(map, false);
+        arrow.transform.localPosition = new Vector3(0f, 4f, 0f);
     }
 
     private static void Sky()

@@ -1,4 +1,5 @@
 using VexCity.Content;
+using VexCity.Content.Showcase;
 using VexCity.Content.Showcase.Handling;
 using VexCity.Content.Showcase.Sandbox;
 using VexCity.Content.Showcase.TestTrack;
@@ -20,6 +21,10 @@ internal static class BenchScenarios
         // A lap of the test track: get in, then the demo driver steers round the waypoints.
         new("drive", TestTrackScene.Name, RunsLogic: true, InputScript: TestTrackScene.DemoLapScript),
         new("walk", TestTrackScene.Name, RunsLogic: true, InputScript: WalkScript),
+        // The city: get in, then the tour driver takes the car through every district, with traffic, the read-out and the minimap.
+        new("city", CityScene.Name, RunsLogic: true, InputScript: CityScene.TourScript),
+        // The city's traffic at a junction with lights: thirty cars driving, stopping and turning round the viewpoint.
+        new("traffic", CityScene.Name, RunsLogic: true, InputScript: CityScene.JunctionScript),
     ];
 
     /// <summary>The character walks and runs across the track while the camera turns.</summary>

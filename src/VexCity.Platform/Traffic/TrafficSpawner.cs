@@ -50,6 +50,12 @@ public sealed class TrafficSpawner : Behaviour
     /// <summary>Spots checked against the cars by placements since the start, for measuring the cost of placing.</summary>
     public int SpotsTried { get; private set; }
 
+    /// <summary>Placements asked for since the start (found a spot or not).</summary>
+    public int Placements { get; private set; }
+
+    /// <summary>How many waypoints a car may be placed at.</summary>
+    public int SpotCount => spots.Count;
+
     /// <summary>The pool, in the order the cars were built.</summary>
     public IReadOnlyList<TrafficCar> Cars => cars;
 
@@ -120,6 +126,7 @@ public sealed class TrafficSpawner : Behaviour
         var player = playerPosition?.Invoke();
         if (nearPlayer && player is null) return null;
         if (spots.Count == 0) return null;
+        Placements++;
         if (!nearPlayer)
         {
             for (var t = 0; t < TriesPerPlacement; t++)
