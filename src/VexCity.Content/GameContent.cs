@@ -17,5 +17,6 @@ public static class GameContent
         Screens.Ads.AdsPreviewScene.Register(host);
         TestTrackScene.Register(host);
         TrafficDemoScene.Register(host);
+        Showcase.BlockCityScene.Register(host);
     }
 }

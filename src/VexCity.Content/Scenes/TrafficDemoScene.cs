@@ -161,7 +161,7 @@ public static class TrafficDemoScene
     }
 
     /// <summary>Traffic car number i: one of the city's everyday designs on a kinematic body.</summary>
-    private static GameObject TrafficCarFor(int i)
+    internal static GameObject TrafficCarFor(int i)
     {
         var designs = CarCatalogue.TrafficDesigns;
         var design = designs[i * 5 % designs.Count];

@@ -112,7 +112,7 @@ public sealed partial class DesktopSmokeTests : IDisposable
         Assert.Contains("xvfb-run", run.Errors, StringComparison.Ordinal);
     }
 
-    [GeneratedRegex(@"^bench=raw seconds=1 frames=(?<frames>\d+) fps_p50=[\d.]+ fps_p99=[\d.]+ frame_ms_p99=[\d.]+ logic_ms=[\d.]+ draw_calls=[\d.]+ gc=\d+/\d+/\d+ peak_mb=[\d.]+$")]
+    [GeneratedRegex(@"^bench=raw seconds=1 frames=(?<frames>\d+) fps_p50=[\d.]+ fps_p99=[\d.]+ frame_ms_p99=[\d.]+ logic_ms=[\d.]+ draw_calls=[\d.]+ gc=\d+/\d+/\d+ peak_mb=[\d.]+ frame_ms_max=[\d.]+ quality=(low|medium|high)( replay=\w+)?$")]
     private static partial Regex BenchLine();
 
     private static (double R, double G, double B) MeanColor(PngImage image, int left, int top, int width, int height)
