@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Texture2D = Raylib_cs.Texture2D;
 using VexCity.Desktop.Backend.Ui;
 using VexCity.Engine;
 using EngineImage = VexCity.Engine.Image;
