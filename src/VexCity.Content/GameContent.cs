@@ -18,5 +18,6 @@ public static class GameContent
         TestTrackScene.Register(host);
         TrafficDemoScene.Register(host);
         Showcase.BlockCityScene.Register(host);
+        Showcase.GalleryScene.Register(host);
     }
 }

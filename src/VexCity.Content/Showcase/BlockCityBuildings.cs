@@ -60,7 +60,8 @@ internal static class BlockCityBuildings
     }
 
     /// <summary>A walled body with windows, a flat roof behind a parapet and a plant room on top.</summary>
-    private static void Building(Transform block, BlockCityMaterials m, string name, Vector3 foot, float width, float depth, float height, Color wall, int h)
+    /// <summary>A building on its lot: <paramref name="foot"/> is the middle of its footprint on the ground.</summary>
+    internal static GameObject Building(Transform block, BlockCityMaterials m, string name, Vector3 foot, float width, float depth, float height, Color wall, int h)
     {
         var walls = new MeshBuilder { Color = wall };
         Facades(walls, width, depth, height);
@@ -90,8 +91,14 @@ internal static class BlockCityBuildings
         go.layer = GameLayers.Ground;
         go.transform.SetParent(block, false);
         go.transform.localPosition = foot;
-        go.GetComponent<MeshRenderer>()!.isStatic = true;
+        var renderer = go.GetComponent<MeshRenderer>()!;
+        renderer.isStatic = true;
+        // The walls and roof enclose a solid block: it may hide what stands behind it.
+        renderer.occluderBox = Bounds.FromMinMax(new Vector3(-width / 2f, 0f, -depth / 2f), new Vector3(width / 2f, height, depth / 2f));
+        return go;
     }
+
+    internal static Color WallColour(int variant) => Walls[variant % Walls.Length];
 
     /// <summary>Four walls whose texture coordinates count window bays across (u) and storeys up (v).</summary>
     private static void Facades(MeshBuilder b, float width, float depth, float height)

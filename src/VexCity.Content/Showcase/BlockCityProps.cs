@@ -16,6 +16,17 @@ internal sealed class BlockCityProps
     private readonly BlockCityMaterials m;
     private readonly Mesh light, tree, hydrant, bench, bin, sign;
 
+    /// <summary>The kinds of furniture, for scenes that place their own.</summary>
+    public enum Kind
+    {
+        StreetLight,
+        Tree,
+        Hydrant,
+        Bench,
+        Bin,
+        Sign,
+    }
+
     public BlockCityProps(BlockCityMaterials materials)
     {
         m = materials;
@@ -64,13 +75,29 @@ internal sealed class BlockCityProps
             }
     }
 
-    private static void Place(Transform root, string name, Mesh mesh, Material[] materials, Vector3 at, float yaw)
+    /// <summary>Places one piece of furniture at a spot on the pavement, turned to face the street at <paramref name="yaw"/> degrees.</summary>
+    public GameObject Place(Transform root, Kind kind, Vector3 at, float yaw)
+    {
+        var (mesh, materials) = kind switch
+        {
+            Kind.StreetLight => (light, new[] { m.Props, m.Lamp }),
+            Kind.Tree => (tree, new[] { m.Props, m.Foliage }),
+            Kind.Hydrant => (hydrant, new[] { m.Props }),
+            Kind.Bench => (bench, new[] { m.Props }),
+            Kind.Bin => (bin, new[] { m.Props }),
+            _ => (sign, new[] { m.Props }),
+        };
+        return Place(root, kind.ToString(), mesh, materials, at, yaw);
+    }
+
+    private static GameObject Place(Transform root, string name, Mesh mesh, Material[] materials, Vector3 at, float yaw)
     {
         var go = ModelParts.MeshObject(name, mesh, materials);
         go.layer = GameLayers.Props;
         go.transform.SetParent(root, false);
         go.transform.SetPositionAndRotation(at, Mathf.Euler(0f, yaw, 0f));
         go.GetComponent<MeshRenderer>()!.isStatic = true;
+        return go;
     }
 
     /// <summary>Two builders as one mesh with a material slot each.</summary>

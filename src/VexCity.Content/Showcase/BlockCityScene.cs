@@ -48,7 +48,10 @@ public static class BlockCityScene
         for (var bx = 0; bx < Blocks; bx++)
             for (var bz = 0; bz < Blocks; bz++)
             {
-                var block = new GameObject($"Block{bx}_{bz}").transform;
+                var blockObject = new GameObject($"Block{bx}_{bz}");
+                // One merged group per block: drawn, simplified and hidden behind other blocks as a whole.
+                blockObject.AddComponent<StaticBlock>();
+                var block = blockObject.transform;
                 block.SetParent(city, false);
                 BlockCityBuildings.Build(block, materials, bx, bz);
             }
