@@ -68,7 +68,7 @@ public static class GalleryScene
         views.views = GalleryView.All;
 
         var canvas = Ui.NewCanvas("Hud");
-        var caption = Ui.Label(canvas.transform, "Caption", "", Place.At(Anchor.Bottom, 0, 24, 1400, 56), fontSize: 30);
+        var caption = Ui.Outlined(Ui.Label(canvas.transform, "Caption", "", Place.At(Anchor.Bottom, 0, 24, 1400, 56), fontSize: 30));
         views.caption = caption;
     }
 

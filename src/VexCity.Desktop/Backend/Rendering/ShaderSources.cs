@@ -264,7 +264,8 @@ internal static class ShaderSources
                     colour = colour * (1.0 - metallic * 0.85) + tint * (env * mirror + sunColor * highlight * shade * glossiness);
                     if (coat > 0.0)
                     {
-                        float coatMirror = (0.05 + 0.95 * fresnel) * coat;
+                        // The lacquer mirrors the sky most at a glancing angle, never wholly.
+                        float coatMirror = (0.05 + 0.6 * fresnel) * coat;
                         colour = colour * (1.0 - coatMirror * 0.5) + env * coatMirror + sunColor * pow(nh, 900.0) * 6.0 * shade * coat;
                     }
                     if (albedo.a < 1.0) albedo.a = mix(albedo.a, 1.0, fresnel * 0.8);
