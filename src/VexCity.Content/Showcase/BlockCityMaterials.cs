@@ -10,7 +10,7 @@ internal sealed class BlockCityMaterials
 
     /// <summary>Marked streets; the paint lies 1 cm over the asphalt and is drawn over it as a decal.</summary>
     public Material Road { get; } = SurfaceLibrary.Dress(new Material("Road", new Color(0.33f, 0.34f, 0.36f)) { decalLayer = 1 }, SurfaceLibrary.Road);
-    public Material Pavement { get; } = SurfaceLibrary.Dress(new Material("Pavement", new Color(0.72f, 0.71f, 0.68f)), SurfaceLibrary.Pavement);
+    public Material Pavement { get; } = SurfaceLibrary.Dress(new Material("Pavement", new Color(0.6f, 0.59f, 0.57f)), SurfaceLibrary.Pavement);
     public Material Grass { get; } = SurfaceLibrary.Dress(new Material("Grass", new Color(0.42f, 0.6f, 0.32f)), SurfaceLibrary.Grass);
 
     /// <summary>Walls with windows; the wall colour comes from each building's vertices.</summary>

@@ -207,7 +207,6 @@ public static class GalleryScene
         Slab(root, "StageBack", StageCentre + new Vector3(0f, 4f, 8f), new Vector3(20f, 8f, 0.4f), wallMaterial, isStatic: true);
         Slab(root, "StageLeft", StageCentre + new Vector3(-10f, 4f, 0f), new Vector3(0.4f, 8f, 16f), wallMaterial, isStatic: true);
         Slab(root, "StageRight", StageCentre + new Vector3(10f, 4f, 0f), new Vector3(0.4f, 8f, 16f), wallMaterial, isStatic: true);
-        Slab(root, "StageRoof", StageCentre + new Vector3(0f, 8.2f, 0f), new Vector3(20.4f, 0.4f, 16f), wallMaterial, isStatic: true);
         var car = CarGenerator.Build(CarCatalogue.PlayerCars[6].Design);
         car.transform.SetParent(stage.transform, false);
         car.transform.localPosition = new Vector3(0f, 0.05f, 0f);

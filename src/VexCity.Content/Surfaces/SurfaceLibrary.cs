@@ -35,18 +35,18 @@ public static class SurfaceLibrary
         look = name switch
         {
             // Roads carry their own coordinates: u across 0..1, v along in metres (one tile every 12 m).
-            Road => new SurfaceLook(SurfaceTextures.Road(), new Vector2(1f, 1f / 12f), TextureSpace.Mesh),
+            Road => new SurfaceLook(SurfaceTextures.Road(), new Vector2(1f, 1f / 12f), TextureSpace.Mesh, FadeDistance: 170f),
             // Window bays and storeys: a tile holds two of each.
-            Windows => new SurfaceLook(SurfaceTextures.Facade(), new Vector2(0.5f, 0.5f), TextureSpace.Mesh),
-            Grass => new SurfaceLook(SurfaceTextures.Grass(), new Vector2(1f / 3.5f), TextureSpace.WorldTop),
-            Water => new SurfaceLook(SurfaceTextures.WaterNormals(), new Vector2(1f / 14f), TextureSpace.WorldTop),
-            Checker => new SurfaceLook(SurfaceTextures.Checker(), new Vector2(1f / 4f), TextureSpace.WorldTop),
+            Windows => new SurfaceLook(SurfaceTextures.Facade(), new Vector2(0.5f, 0.5f), TextureSpace.Mesh, FadeDistance: 240f),
+            Grass => new SurfaceLook(SurfaceTextures.Grass(), new Vector2(1f / 3.5f), TextureSpace.WorldTop, FadeDistance: 80f),
+            Water => new SurfaceLook(SurfaceTextures.WaterNormals(), new Vector2(1f / 14f), TextureSpace.WorldTop, FadeDistance: float.PositiveInfinity),
+            Checker => new SurfaceLook(SurfaceTextures.Checker(), new Vector2(1f / 4f), TextureSpace.WorldTop, FadeDistance: 120f),
             Arrows => new SurfaceLook(SurfaceTextures.Arrows(), Vector2.One, TextureSpace.Mesh),
-            Asphalt => new SurfaceLook(SurfaceTextures.Asphalt(), new Vector2(1f / 6f), TextureSpace.WorldTop),
-            Pavement => new SurfaceLook(SurfaceTextures.Pavement(), new Vector2(1f / 2.4f), TextureSpace.WorldTop),
-            Kerb => new SurfaceLook(SurfaceTextures.Kerb(), new Vector2(0.5f, 4f), TextureSpace.Mesh),
-            Dirt => new SurfaceLook(SurfaceTextures.Dirt(), new Vector2(1f / 5f), TextureSpace.WorldTop),
-            Roof => new SurfaceLook(SurfaceTextures.Roof(), new Vector2(1f / 8f), TextureSpace.Mesh),
+            Asphalt => new SurfaceLook(SurfaceTextures.Asphalt(), new Vector2(1f / 6f), TextureSpace.WorldTop, FadeDistance: 60f),
+            Pavement => new SurfaceLook(SurfaceTextures.Pavement(), new Vector2(1f / 2.4f), TextureSpace.WorldTop, FadeDistance: 60f),
+            Kerb => new SurfaceLook(SurfaceTextures.Kerb(), new Vector2(0.5f, 4f), TextureSpace.Mesh, FadeDistance: 50f),
+            Dirt => new SurfaceLook(SurfaceTextures.Dirt(), new Vector2(1f / 5f), TextureSpace.WorldTop, FadeDistance: 70f),
+            Roof => new SurfaceLook(SurfaceTextures.Roof(), new Vector2(1f / 8f), TextureSpace.Mesh, FadeDistance: 80f),
             _ => null,
         };
         cache[name] = look;

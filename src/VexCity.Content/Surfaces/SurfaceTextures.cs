@@ -96,13 +96,13 @@ public static class SurfaceTextures
         {
             var sx = (int)(u * 4f);
             var sy = (int)(v * 4f);
-            var slab = 0.92f + (n.Lattice(sx, sy, 4) - 0.5f) * 0.12f;
+            var slab = 0.88f + (n.Lattice(sx, sy, 4) - 0.5f) * 0.1f;
             var g = slab + (n.Fractal(u, v, 32, 3) - 0.5f) * 0.12f;
             var fu = Fract(u * 4f);
             var fv = Fract(v * 4f);
             var joint = MathF.Min(MathF.Min(fu, 1f - fu), MathF.Min(fv, 1f - fv));
-            if (joint < 0.025f) g *= 0.62f;
-            else if (joint < 0.045f) g *= 0.9f;
+            if (joint < 0.02f) g *= 0.74f;
+            else if (joint < 0.04f) g *= 0.92f;
             return (g, g * 0.985f, g * 0.96f, 1f);
         });
         return c.ToTexture("Pavement");

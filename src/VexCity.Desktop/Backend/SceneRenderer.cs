@@ -47,6 +47,8 @@ internal sealed class SceneRenderer : IDisposable
     private int blobCount;
     private TextureCache? textures;
     private SurfaceProgram? plain, plainShadowed, instanced, instancedShadowed, assembly, assemblyShadowed;
+    private SurfaceProgram? plainWide, instancedWide, assemblyWide;
+    private SurfaceProgram? plainTrivial, instancedTrivial, assemblyTrivial;
     private SkyDome? sky;
     private QuadDrawer? quads;
     private StaticWorld? statics;
@@ -60,9 +62,13 @@ internal sealed class SceneRenderer : IDisposable
     private Camera? shadowCamera;
     private ShadowFit shadowFit;
 
-    // Profiling aid: VEXCITY_RENDER_SKIP=shadows,post,props,groups,sky,occlusion leaves those parts out.
+    // Profiling aids: VEXCITY_RENDER_SKIP=shadows,post,props,groups,sky,occlusion leaves those parts
+    // out; VEXCITY_RENDER_ALTERNATE=<parts> leaves them out on every other frame only, so one run
+    // compares both ways under the same load (the profile marks those frames' stages with "-").
     private static readonly string Skip = Environment.GetEnvironmentVariable("VEXCITY_RENDER_SKIP") ?? "";
-    private static bool Skipped(string part) => Skip.Contains(part, StringComparison.Ordinal);
+    private static readonly string Alternate = Environment.GetEnvironmentVariable("VEXCITY_RENDER_ALTERNATE") ?? "";
+    private bool alternateFrame;
+    private bool Skipped(string part) => Skip.Contains(part, StringComparison.Ordinal) || (alternateFrame && Alternate.Contains(part, StringComparison.Ordinal));
 
     /// <summary>Draw calls made for the last finished frame (meshes plus batched quads).</summary>
     public int DrawCallsLastFrame { get; private set; }
@@ -77,6 +83,15 @@ internal sealed class SceneRenderer : IDisposable
         instancedShadowed = new SurfaceProgram(ShaderSources.InstancedVertex, shadows: true, textures, instanced: true);
         assembly = new SurfaceProgram(ShaderSources.AssemblyVertex, shadows: false, textures);
         assemblyShadowed = new SurfaceProgram(ShaderSources.AssemblyVertex, shadows: true, textures);
+        plainWide = new SurfaceProgram(ShaderSources.SurfaceVertex, shadows: true, textures, wideShadows: true);
+        instancedWide = new SurfaceProgram(ShaderSources.InstancedVertex, shadows: true, textures, instanced: true, wideShadows: true);
+        assemblyWide = new SurfaceProgram(ShaderSources.AssemblyVertex, shadows: true, textures, wideShadows: true);
+        if (Alternate.Contains("shader", StringComparison.Ordinal))
+        {
+            plainTrivial = new SurfaceProgram(ShaderSources.SurfaceVertex, shadows: true, textures, trivial: true);
+            instancedTrivial = new SurfaceProgram(ShaderSources.InstancedVertex, shadows: true, textures, instanced: true, trivial: true);
+            assemblyTrivial = new SurfaceProgram(ShaderSources.AssemblyVertex, shadows: true, textures, trivial: true);
+        }
         sky = new SkyDome(textures.Get(Content.Surfaces.SurfaceLibrary.Clouds));
         quads = new QuadDrawer();
         statics = new StaticWorld();
@@ -92,6 +107,7 @@ internal sealed class SceneRenderer : IDisposable
     public void RenderOffscreen(EngineHost host)
     {
         Prepare(host);
+        RenderProfile.Start();
         var count = Collect(host.Rendering, offscreen: true);
         for (var i = 0; i < count; i++)
         {
@@ -103,6 +119,7 @@ internal sealed class SceneRenderer : IDisposable
             cam.NotifyRendered();
         }
         Array.Clear(ordered, 0, count);
+        RenderProfile.Mark("offscreen");
     }
 
     /// <summary>Draws the cameras without a target texture, in depth order, filling the window.</summary>
@@ -118,7 +135,9 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
+        RenderProfile.Start();
         PrepareShadows(host.Rendering, width, height);
+        RenderProfile.Mark("shadows");
         var multisample = QualitySettings.antiAliasing > 0;
         var passes = !Skipped("post") && (multisample || QualitySettings.edgeSmoothing || QualitySettings.bloom);
         if (passes) post!.Begin(width, height, multisample);
@@ -130,10 +149,13 @@ internal sealed class SceneRenderer : IDisposable
         if (passes)
         {
             post!.End();
+            RenderProfile.Mark("resolve");
             post.Present(QualitySettings.edgeSmoothing && !multisample, QualitySettings.bloom);
+            RenderProfile.Mark("post");
             callsThisFrame += QualitySettings.bloom ? 3 : 1;
         }
         Array.Clear(ordered, 0, count);
+        RenderProfile.EndFrame();
         Finish();
     }
 
@@ -150,6 +172,11 @@ internal sealed class SceneRenderer : IDisposable
         // Once per drawn frame, whether or not the game's clock moved (a frozen benchmark draws without it).
         if (prepared) return;
         prepared = true;
+        if (Alternate.Length > 0)
+        {
+            alternateFrame = !alternateFrame;
+            RenderProfile.Suffix = alternateFrame ? "-" : "";
+        }
         callsThisFrame = 0;
         statics!.Update(host.Rendering);
         meshes!.EndFrame();
@@ -203,24 +230,21 @@ internal sealed class SceneRenderer : IDisposable
         shadowFit = ShadowFit.For(t.position, t.rotation, cam.fieldOfView, width / (float)Math.Max(1, height), cam.nearClipPlane,
             QualitySettings.shadowDistance, direction, shadowMap.Resolution, reach);
         shadowMap.Begin(shadowFit);
-        DrawCasters(rendering, cam, direction, reach);
+        DrawCasters(rendering, cam);
         ShadowMap.End(width, height);
         shadowReady = true;
         shadowCamera = cam;
     }
 
-    private void DrawCasters(RenderWorld rendering, Camera cam, Vector3 sun, float reach)
+    private void DrawCasters(RenderWorld rendering, Camera cam)
     {
-        // The volume the map covers: the fitted sphere drawn out towards the sun.
-        var centre = shadowFit.Centre - sun * (reach * 0.5f);
-        var radius = shadowFit.Radius + reach * 0.5f;
         var depth = shadowMap!.Depth;
 
         var groups = statics!.Groups;
         for (var i = 0; i < groups.Count; i++)
         {
             var g = groups[i];
-            if (g.Casters.Count == 0 || !Masked(cam, g.Layer) || g.Bounds.Distance(centre) > radius) continue;
+            if (g.Casters.Count == 0 || !Masked(cam, g.Layer) || !shadowFit.Covers(g.Bounds)) continue;
             foreach (var m in g.Casters)
             {
                 Raylib.DrawMesh(m, depth.Material, Matrix4x4.Identity);
@@ -232,7 +256,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var kind in props.Kinds) kind.ShadowCount = 0;
         foreach (var cell in props.Cells)
         {
-            if (!Masked(cam, cell.Layer) || cell.Bounds.Distance(centre) > radius) continue;
+            if (!Masked(cam, cell.Layer) || !shadowFit.Covers(cell.Bounds)) continue;
             foreach (var (r, kind, pose) in cell.Items)
             {
                 if (!kind.CastsShadows || !r.castShadows) continue;
@@ -259,7 +283,7 @@ internal sealed class SceneRenderer : IDisposable
             var a = assemblyList[i];
             if (!Masked(cam, a.gameObject.layer)) continue;
             var entry = assemblies!.Get(a);
-            if (entry.Bounds.Distance(shadowFit.Centre) > shadowFit.Radius) continue;
+            if (!shadowFit.Covers(entry.Bounds)) continue;
             PartPoses.Set(depthAssembly.Shader, depthAssembly.Parts, entry.Poses, entry.Parts.Count);
             foreach (var piece in entry.Pieces)
             {
@@ -274,7 +298,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (!r.castShadows || r.mesh is not { } mesh || !Masked(cam, r.gameObject.layer)) continue;
-            if (r.bounds.Distance(shadowFit.Centre) > shadowFit.Radius) continue;
+            if (!shadowFit.Covers(r.bounds)) continue;
             var parts = meshes!.Get(mesh);
             var mats = r.sharedMaterials;
             var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
@@ -321,9 +345,21 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        var surface = shadowed ? plainShadowed! : plain!;
-        var copies = shadowed ? instancedShadowed! : instanced!;
-        var parts = shadowed ? assemblyShadowed! : assembly!;
+        // The largest maps (High) are read with the wider, softer pattern.
+        var wide = shadowed && shadowMap!.Resolution >= 2048;
+        var surface = !shadowed ? plain! : wide ? plainWide! : plainShadowed!;
+        var copies = !shadowed ? instanced! : wide ? instancedWide! : instancedShadowed!;
+        var parts = !shadowed ? assembly! : wide ? assemblyWide! : assemblyShadowed!;
+        if (plainTrivial is not null && Skipped("shader"))
+        {
+            (surface, copies, parts) = (plainTrivial, instancedTrivial!, assemblyTrivial!);
+            if (shadowed)
+            {
+                surface.SetShadowMap(shadowMap!.Texture);
+                copies.SetShadowMap(shadowMap.Texture);
+                parts.SetShadowMap(shadowMap.Texture);
+            }
+        }
         if (shadowed)
         {
             surface.SetShadowMap(shadowMap!.Texture);
@@ -337,23 +373,32 @@ internal sealed class SceneRenderer : IDisposable
         blobCount = 0;
 
         var occlude = !cam.orthographic && !Skipped("occlusion");
+        var main = cam.targetTexture is null;
+        if (main) RenderProfile.Mark("clear");
         CollectGroups(cam, camPos, frustum, viewProjection, occlude);
+        if (main) RenderProfile.Mark("cull");
         DrawAssemblies(rendering, cam, camPos, frustum, parts, occlude);
         DrawDynamic(rendering, cam, camPos, frustum, surface, occlude);
+        if (main) RenderProfile.Mark("moving");
         if (!Skipped("groups")) DrawGroups(cam, camPos, surface);
-        if (!Skipped("props")) DrawProps(cam, camPos, frustum, copies, occlude);
+        if (main) RenderProfile.Mark("groups");
+        // The top-down map shows the streets and blocks; street furniture is left to the street view.
+        if (!Skipped("props") && !cam.orthographic) DrawProps(cam, camPos, frustum, copies, occlude);
+        if (main) RenderProfile.Mark("props");
 
         if (cam.clearFlags == CameraClearFlags.Skybox && !cam.orthographic && !Skipped("sky"))
         {
             sky!.Draw(light, viewProjection);
             callsThisFrame++;
         }
+        if (main) RenderProfile.Mark("sky");
 
         if (!cam.orthographic && Light.Active is { shadows: true }) DrawBlobs(rendering, cam, camPos, light.SunDirection, shadowed);
         DrawTransparent();
         callsThisFrame += quads!.DrawLines(rendering, cam, camPos, frustum);
         callsThisFrame += quads.DrawParticles(rendering, cam, camPos, t.right, t.up, frustum);
         callsThisFrame += quads.DrawFlares(rendering, cam, camPos, t.right, t.up, frustum);
+        if (main) RenderProfile.Mark("overlays");
 
         Raylib.EndMode3D();
     }
@@ -410,7 +455,10 @@ internal sealed class SceneRenderer : IDisposable
             var distance = g.Bounds.Distance(camPos);
             if (!cam.ShouldDraw(g.Layer, distance) || !frustum.Intersects(g.Bounds)) continue;
             visibleGroups[n] = g;
-            groupKeys[n] = distance;
+            // Nearest first, so what stands in front hides what is behind before it is shaded; a wide
+            // flat ground hides nothing standing on it, so it goes by its middle and comes later.
+            var e = g.Bounds.extents;
+            groupKeys[n] = e.Y < 1.5f && MathF.Max(e.X, e.Z) > 60f ? Vector3.Distance(camPos, g.Bounds.center) : distance;
             n++;
         }
         Array.Sort(groupKeys, visibleGroups, 0, n);
@@ -425,7 +473,7 @@ internal sealed class SceneRenderer : IDisposable
         var added = 0;
         for (var i = 0; i < n && added < MaxOccluders; i++)
         {
-            if (groupKeys[i] > OccluderRange) break;
+            if (groupKeys[i] > OccluderRange) continue;
             var occluders = visibleGroups[i].Occluders;
             for (var k = 0; k < occluders.Count && added < MaxOccluders; k++)
             {
@@ -454,7 +502,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < visibleGroupCount; i++)
         {
             var g = visibleGroups[i];
-            var distance = groupKeys[i];
+            var distance = g.Bounds.Distance(camPos);
             var level = DetailLevels.Choose(distance, full, low, g.Shown);
             if (!cam.orthographic) g.Shown = level;
             var parts = g.PartsFor(level);
@@ -498,6 +546,7 @@ internal sealed class SceneRenderer : IDisposable
                     copies.SetMaterial(material, float.NaN, 0.8f);
                     Raylib.DrawMeshInstanced(kind.Near[s], copies.Material, kind.NearPoses, kind.NearCount);
                     callsThisFrame++;
+                    RenderProfile.AddTriangles(kind.Near[s].TriangleCount * kind.NearCount);
                 }
                 if (kind.FarCount > 0)
                 {
@@ -506,6 +555,7 @@ internal sealed class SceneRenderer : IDisposable
                     copies.SetMaterial(material, float.NaN, 0.8f);
                     Raylib.DrawMeshInstanced(mesh, copies.Material, kind.FarPoses, kind.FarCount);
                     callsThisFrame++;
+                    RenderProfile.AddTriangles(mesh.TriangleCount * kind.FarCount);
                 }
             }
         }
@@ -570,6 +620,7 @@ internal sealed class SceneRenderer : IDisposable
         program.SetMaterial(material, foot, ao);
         Raylib.DrawMesh(mesh, program.Material, Matrix4x4.Transpose(model));
         callsThisFrame++;
+        RenderProfile.AddTriangles(mesh.TriangleCount);
     }
 
     private void DrawTransparent()
@@ -673,6 +724,9 @@ internal sealed class SceneRenderer : IDisposable
         instancedShadowed?.Dispose();
         assembly?.Dispose();
         assemblyShadowed?.Dispose();
+        plainWide?.Dispose();
+        instancedWide?.Dispose();
+        assemblyWide?.Dispose();
         textures?.Dispose();
     }
 }

@@ -47,6 +47,23 @@ public readonly record struct ShadowFit(Matrix4x4 View, Matrix4x4 Projection, Ve
         return new ShadowFit(view, projection, centre, radius, texel, eye, rotation);
     }
 
+    /// <summary>
+    /// Whether anything in <paramref name="box"/> can land in the map: its box seen along the sun
+    /// overlaps the map's square, between the sun's side of the map and its far end.
+    /// </summary>
+    public bool Covers(Bounds box)
+    {
+        var toLight = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(LightRotation));
+        var c = Vector3.Transform(box.center - Centre, toLight);
+        var e = box.extents;
+        // Half-sizes of the box along the light's axes: the sum of the absolute turned half-sizes.
+        var x = MathF.Abs(toLight.M11) * e.X + MathF.Abs(toLight.M21) * e.Y + MathF.Abs(toLight.M31) * e.Z;
+        var y = MathF.Abs(toLight.M12) * e.X + MathF.Abs(toLight.M22) * e.Y + MathF.Abs(toLight.M32) * e.Z;
+        var z = MathF.Abs(toLight.M13) * e.X + MathF.Abs(toLight.M23) * e.Y + MathF.Abs(toLight.M33) * e.Z;
+        var reach = Vector3.Distance(LightPosition, Centre);
+        return MathF.Abs(c.X) - x <= Radius && MathF.Abs(c.Y) - y <= Radius && c.Z + z >= -reach && c.Z - z <= Radius;
+    }
+
     /// <summary>A world point in the map: x and y 0..1 across it, z its depth 0 (towards the sun) to 1.</summary>
     public Vector3 ToMap(Vector3 world)
     {

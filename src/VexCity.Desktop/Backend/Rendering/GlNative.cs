@@ -64,6 +64,9 @@ internal static unsafe partial class GlNative
     public static partial void glTexParameteri(int target, int name, int value);
 
     [LibraryImport(Library)]
+    public static partial void glFinish();
+
+    [LibraryImport(Library)]
     public static partial void glDrawBuffer(int mode);
 
     [LibraryImport(Library)]

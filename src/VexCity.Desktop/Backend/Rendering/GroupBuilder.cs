@@ -73,6 +73,10 @@ internal sealed class GroupBuilder
             var mesh = UploadSimplified();
             if (mesh.VaoId != 0) group.Silhouette.Add(new GroupPart(mesh, SilhouetteMaterial, simplifier.Triangles.Count / 3));
         }
+        // Opaque decals first: pulled towards the eye they pass the depth test by themselves, and the
+        // ground under them is then never shaded where they cover it.
+        group.Full.Sort(DecalsFirst);
+        group.Low.Sort(DecalsFirst);
         BuildCasters(group);
         BuildContact(group);
         // Materials no longer used anywhere should not be held on to.
@@ -126,6 +130,8 @@ internal sealed class GroupBuilder
         }
         assembler.Clear();
     }
+
+    private static int DecalsFirst(GroupPart a, GroupPart b) => b.Material.decalLayer.CompareTo(a.Material.decalLayer);
 
     private readonly List<int> feet = [];
 

@@ -129,7 +129,7 @@ internal static class ShaderSources
     /// glass), facades whose windows mirror the sky and light up at dusk, water with moving ripples,
     /// and fog that takes the colour of the sky behind it.
     /// </summary>
-    public static string SurfaceFragment(bool shadows) => "#version 330\n" + (shadows ? "#define SHADOWS 1\n" : "") + """
+    public static string SurfaceFragment(bool shadows, bool wideShadows = false, string extra = "") => "#version 330\n" + extra + (shadows ? "#define SHADOWS 1\n" : "") + (wideShadows ? "#define WIDE_SHADOWS 1\n" : "") + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -153,6 +153,8 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec4 texTransform;
+        uniform vec4 texAverage;
+        uniform vec2 texFade;
         uniform int texMode;
         uniform int surfaceKind;
         uniform vec3 gloss;
@@ -162,35 +164,36 @@ internal static class ShaderSources
         uniform float aoStrength;
         out vec4 finalColor;
 
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
-
+        // The sky's colour in a direction, cheaply: the gradient and the sun's glow (no clouds).
         vec3 skyAt(vec3 dir)
         {
             float up = dir.y;
-            vec3 c = up >= 0.0 ? mix(skyColor, skyTop, pow(up, 0.6)) : mix(skyColor, groundColor * 0.55, clamp(-up * 4.0, 0.0, 1.0));
+            vec3 c = up >= 0.0 ? mix(skyColor, skyTop, sqrt(up)) : mix(skyColor, groundColor * 0.55, min(-up * 4.0, 1.0));
             float s = max(dot(dir, -sunDirection), 0.0);
-            return c + sunColor * (pow(s, 10.0) * 0.18);
+            float s2 = s * s;
+            float s4 = s2 * s2;
+            return c + sunColor * (s4 * s4 * s2 * 0.18);
         }
 
         #ifdef SHADOWS
-        float sunShadow(vec3 n, float facing)
+        float sunShadow(vec3 n, float facing, float d)
         {
-            float d = length(fragPosition - viewPos);
             if (d > shadowParams.w) return 1.0;
             // Pushed off the surface by a texel or two, more where the sun grazes it, so it does not shade itself.
-            vec3 p = fragPosition + n * shadowParams.x * (1.0 + 2.0 * (1.0 - facing));
-            vec4 c = shadowMatrix * vec4(p, 1.0);
-            vec3 m = c.xyz / c.w * 0.5 + 0.5;
+            vec3 p = fragPosition + n * (shadowParams.x * (3.0 - 2.0 * facing));
+            vec3 m = (shadowMatrix * vec4(p, 1.0)).xyz * 0.5 + 0.5;
             if (m.x <= 0.0 || m.x >= 1.0 || m.y <= 0.0 || m.y >= 1.0 || m.z >= 1.0) return 1.0;
-            float t = shadowParams.y;
             float z = m.z - 0.0008;
-            float lit = texture(texture1, vec3(m.xy + vec2(-t, -t), z))
-                      + texture(texture1, vec3(m.xy + vec2(t, -t), z))
-                      + texture(texture1, vec3(m.xy + vec2(-t, t), z))
-                      + texture(texture1, vec3(m.xy + vec2(t, t), z));
-            lit *= 0.25;
+            // Each comparing read blends four texels; the wider pattern (High) blends sixteen.
+            #ifdef WIDE_SHADOWS
+            float t = shadowParams.y;
+            float lit = 0.25 * (texture(texture1, vec3(m.xy + vec2(-t, -t), z)) + texture(texture1, vec3(m.xy + vec2(t, -t), z))
+                              + texture(texture1, vec3(m.xy + vec2(-t, t), z)) + texture(texture1, vec3(m.xy + vec2(t, t), z)));
+            #else
+            float lit = texture(texture1, vec3(m.xy, z));
+            #endif
             // Fades out before the map's edge, where the blob shadows take over.
-            return mix(lit, 1.0, smoothstep(shadowParams.z, shadowParams.w, d));
+            return mix(lit, 1.0, clamp((d - shadowParams.z) / (shadowParams.w - shadowParams.z), 0.0, 1.0));
         }
         #endif
 
@@ -198,24 +201,37 @@ internal static class ShaderSources
         {
             vec4 albedo = fragColor * baseColor;
             vec3 n = normalize(fragNormal);
-            vec2 uv = texMode == 2 ? fragPosition.xz : fragTexCoord;
-            uv = uv * texTransform.xy + texTransform.zw;
+            vec3 toFrag = fragPosition - viewPos;
+            float d = length(toFrag);
+            vec3 view = toFrag / max(d, 1e-3);
             float glassMask = 0.0;
-            if (texMode != 0 && surfaceKind != 2)
+            #ifndef NO_TEXTURE
+            if (texMode != 0)
+            #else
+            if (false)
+            #endif
             {
-                vec4 t = texture(texture0, uv);
-                // A facade's alpha marks its glass; elsewhere it marks what the surface colour tints
-                // (lane paint keeps its own white on a dark road).
-                if (surfaceKind == 1) { albedo.rgb *= t.rgb; glassMask = t.a; }
-                else albedo.rgb = mix(t.rgb * fragColor.rgb, albedo.rgb * t.rgb, t.a);
-                // Ground seen from above repeats less when a wider copy of itself shades it.
-                if (texMode == 2) albedo.rgb *= 0.78 + 0.44 * texture(texture0, uv * 0.173 + vec2(0.37, 0.61)).g;
-            }
-            if (surfaceKind == 2)
-            {
-                vec3 a = texture(texture0, uv + vec2(time * 0.021, time * 0.013)).xzy * 2.0 - 1.0;
-                vec3 b = texture(texture0, uv * 0.63 - vec2(time * 0.017, -time * 0.011)).xzy * 2.0 - 1.0;
-                n = normalize(vec3(a.x + b.x, 3.0, a.y + b.y));
+                vec2 uv = (texMode == 2 ? fragPosition.xz : fragTexCoord) * texTransform.xy + texTransform.zw;
+                if (surfaceKind == 2)
+                {
+                    // Water: two layers of ripples drifting apart bend the normal.
+                    vec2 a = texture(texture0, uv + vec2(time * 0.021, time * 0.013)).xz;
+                    vec2 b = texture(texture0, uv * 0.63 - vec2(time * 0.017, -time * 0.011)).xz;
+                    vec2 bend = a + b - 1.0;
+                    n = normalize(vec3(bend.x * 2.0, 3.0, bend.y * 2.0));
+                }
+                else
+                {
+                    // Past its fade distance a picture gives way to its average colour: reading the
+                    // picture is the dearest thing this program does, and far off nobody sees the grain.
+                    float near = clamp((texFade.y - d) / (texFade.y - texFade.x), 0.0, 1.0);
+                    vec4 t = texAverage;
+                    if (near > 0.0) t = mix(texAverage, texture(texture0, uv), near);
+                    // A facade's alpha marks its glass; elsewhere it marks what the surface colour tints
+                    // (lane paint keeps its own white on a dark road).
+                    if (surfaceKind == 1) { albedo.rgb *= t.rgb; glassMask = t.a; }
+                    else albedo.rgb = mix(t.rgb * fragColor.rgb, albedo.rgb * t.rgb, t.a);
+                }
             }
 
             vec3 colour;
@@ -226,77 +242,116 @@ internal static class ShaderSources
             else
             {
                 float facing = dot(n, -sunDirection);
-                float sun = max(facing, 0.0);
                 float shade = 1.0;
-                #ifdef SHADOWS
-                if (facing > 0.0) shade = sunShadow(n, facing);
+                #if defined(SHADOWS) && !defined(NO_SHADOW)
+                if (facing > 0.0) shade = sunShadow(n, facing, d);
                 #endif
-                vec3 hemi = mix(groundColor, mix(skyColor, skyTop, 0.5), n.y * 0.5 + 0.5);
+                float sun = max(facing, 0.0) * shade;
+                vec3 hemi = mix(groundColor, skyColor * 0.5 + skyTop * 0.5, n.y * 0.5 + 0.5);
                 // Walls darken towards their foot, as the ground and the walls opposite keep the sky's light off them.
-                float foot = 1.0 - aoStrength * 0.42 * (1.0 - smoothstep(0.0, 2.6, fragHeight)) * (1.0 - abs(n.y));
-                vec3 light = (ambientColor + hemi * 0.32) * foot + sunColor * sun * shade;
-                colour = albedo.rgb * light;
+                float foot = 1.0 - aoStrength * 0.42 * (1.0 - clamp(fragHeight * 0.38, 0.0, 1.0)) * (1.0 - abs(n.y));
+                colour = albedo.rgb * ((ambientColor + hemi * 0.32) * foot + sunColor * sun);
 
-                vec3 toEye = normalize(viewPos - fragPosition);
-                float nv = max(dot(n, toEye), 0.0);
-                float fresnel = pow(1.0 - nv, 5.0);
-                float glossiness = gloss.x;
-                float metallic = gloss.y;
-                float coat = gloss.z;
-                if (surfaceKind == 1 && glassMask > 0.5)
+                #ifndef NO_GLOSS
+                if (surfaceKind != 0 || gloss.x > 0.0)
+                #else
+                if (false)
+                #endif
                 {
-                    glossiness = 0.92;
-                    // Lit rooms at dusk, a different share of windows in each block.
-                    float lit = step(0.52, hash(floor(uv * 2.0) + floor(fragPosition.xz * 0.02)));
-                    colour += windowLights * lit * vec3(1.0, 0.78, 0.45) * (0.6 + 0.4 * albedo.g);
-                }
-                if (surfaceKind == 2) { glossiness = 0.96; metallic = 0.0; }
-                if (glossiness > 0.0)
-                {
-                    vec3 r = reflect(-toEye, n);
-                    vec3 env = skyAt(r);
-                    vec3 halfway = normalize(toEye - sunDirection);
-                    float nh = max(dot(n, halfway), 0.0);
-                    float power = exp2(glossiness * 10.0 + 1.0);
-                    float highlight = pow(nh, power) * (power + 8.0) * 0.04;
-                    vec3 tint = mix(vec3(1.0), albedo.rgb, metallic);
-                    float mirror = mix(0.04 + 0.96 * fresnel, 1.0, metallic) * glossiness;
-                    colour = colour * (1.0 - metallic * 0.85) + tint * (env * mirror + sunColor * highlight * shade * glossiness);
-                    if (coat > 0.0)
+                    float nv = max(-dot(n, view), 0.0);
+                    float f1 = 1.0 - nv;
+                    float f2 = f1 * f1;
+                    float fresnel = f2 * f2 * f1;
+                    vec3 r = reflect(view, n);
+                    if (surfaceKind == 1)
                     {
-                        // The lacquer mirrors the sky most at a glancing angle, never wholly.
-                        float coatMirror = (0.05 + 0.6 * fresnel) * coat;
-                        colour = colour * (1.0 - coatMirror * 0.5) + env * coatMirror + sunColor * pow(nh, 900.0) * 6.0 * shade * coat;
+                        // Windows mirror the sky; at dusk a share of the rooms behind them is lit.
+                        if (glassMask > 0.5)
+                        {
+                            colour = mix(colour, skyAt(r), 0.3 + 0.5 * fresnel);
+                            if (windowLights > 0.0)
+                            {
+                                vec2 cell = floor(((texMode == 2 ? fragPosition.xz : fragTexCoord) * texTransform.xy + texTransform.zw) * 2.0) + floor(fragPosition.xz * 0.02);
+                                float lit = step(0.52, fract(sin(dot(cell, vec2(127.1, 311.7))) * 43758.5453));
+                                colour += windowLights * lit * vec3(1.0, 0.78, 0.45) * (0.6 + 0.4 * albedo.g);
+                            }
+                        }
                     }
-                    if (albedo.a < 1.0) albedo.a = mix(albedo.a, 1.0, fresnel * 0.8);
-                }
-                if (surfaceKind == 2)
-                {
-                    colour = albedo.rgb * (ambientColor * 0.6 + sunColor * sun * shade * 0.4) + skyAt(reflect(-toEye, n)) * (0.12 + 0.7 * fresnel);
+                    else if (surfaceKind == 2)
+                    {
+                        float glint = pow(max(dot(r, -sunDirection), 0.0), 300.0);
+                        colour = albedo.rgb * (ambientColor * 0.6 + sunColor * sun * 0.4) + skyAt(r) * (0.12 + 0.7 * fresnel) + sunColor * glint * 3.0 * shade;
+                    }
+                    else
+                    {
+                        float glossiness = gloss.x;
+                        float metallic = gloss.y;
+                        float coat = gloss.z;
+                        vec3 env = skyAt(r);
+                        float rs = max(dot(r, -sunDirection), 0.0);
+                        float power = exp2(glossiness * 10.0 + 1.0);
+                        float highlight = pow(rs, power) * (power + 8.0) * 0.04;
+                        vec3 tint = mix(vec3(1.0), albedo.rgb, metallic);
+                        float mirror = mix(0.04 + 0.96 * fresnel, 1.0, metallic) * glossiness;
+                        colour = colour * (1.0 - metallic * 0.85) + tint * (env * mirror + sunColor * (highlight * shade * glossiness));
+                        if (coat > 0.0)
+                        {
+                            // The lacquer mirrors the sky most at a glancing angle, never wholly.
+                            float coatMirror = (0.05 + 0.6 * fresnel) * coat;
+                            float sharp = rs * rs;
+                            sharp *= sharp; sharp *= sharp; sharp *= sharp; sharp *= sharp; sharp *= sharp; sharp *= sharp; sharp *= sharp;
+                            colour = colour * (1.0 - coatMirror * 0.5) + env * coatMirror + sunColor * (sharp * 6.0 * shade * coat);
+                        }
+                        if (albedo.a < 1.0) albedo.a = mix(albedo.a, 1.0, fresnel * 0.8);
+                    }
                 }
             }
             colour += emissionColor.rgb;
-            if (fogRange.y > fogRange.x)
+            #ifndef NO_FOG
+            if (fogRange.y > fogRange.x && d > fogRange.x)
+            #else
+            if (false)
+            #endif
             {
-                vec3 toFrag = fragPosition - viewPos;
-                float d = length(toFrag);
-                float f = clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-                vec3 dir = toFrag / max(d, 1e-3);
+                float f = min((d - fogRange.x) / (fogRange.y - fogRange.x), 1.0);
                 // The fog is the sky's own colour in that direction, sun glow included.
-                vec3 haze = fogColor + sunColor * pow(max(dot(dir, -sunDirection), 0.0), 8.0) * 0.22;
+                float g = max(dot(view, -sunDirection), 0.0);
+                g *= g; g *= g; g *= g;
+                vec3 haze = fogColor + sunColor * (g * 0.22);
                 colour = mix(colour, haze, f * f * (3.0 - 2.0 * f));
             }
             finalColor = vec4(colour, albedo.a);
         }
         """;
 
+    /// <summary>A bare flat-shaded surface, for measuring what the full surface program costs.</summary>
+    public const string TrivialFragment = "#version 330\n" + """
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform vec4 baseColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(fragColor.rgb * baseColor.rgb * (0.6 + 0.4 * fragNormal.y), 1.0); }
+        """;
+
     public const string SkyVertex = "#version 330\n" + """
         in vec3 vertexPosition;
         uniform mat4 viewProj;
         uniform vec3 viewPos;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 fogColor;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
         out vec3 skyDir;
+        out vec3 skyColour;
         void main()
         {
+            // The gradient and the sun's glow are smooth: worked out per corner of the dome, blended between.
+            vec3 dir = normalize(vertexPosition);
+            float up = dir.y;
+            vec3 c = up >= 0.0 ? mix(skyHorizon, skyTop, pow(up, 0.6)) : mix(fogColor, fogColor * 0.85, clamp(-up * 3.0, 0.0, 1.0));
+            float s = max(dot(dir, -sunDirection), 0.0);
+            skyColour = c + sunColor * (pow(s, 10.0) * 0.18);
             skyDir = vertexPosition;
             vec4 clip = viewProj * vec4(viewPos + vertexPosition * 500.0, 1.0);
             // On the far plane, behind everything already drawn.
@@ -306,10 +361,9 @@ internal static class ShaderSources
 
     public const string SkyFragment = "#version 330\n" + """
         in vec3 skyDir;
+        in vec3 skyColour;
         uniform sampler2D texture0;
-        uniform vec3 skyTop;
         uniform vec3 skyHorizon;
-        uniform vec3 fogColor;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform float time;
@@ -319,19 +373,19 @@ internal static class ShaderSources
         {
             vec3 dir = normalize(skyDir);
             float up = dir.y;
-            vec3 c = up >= 0.0 ? mix(skyHorizon, skyTop, pow(up, 0.6)) : mix(fogColor, fogColor * 0.85, clamp(-up * 3.0, 0.0, 1.0));
+            vec3 c = skyColour;
             float s = max(dot(dir, -sunDirection), 0.0);
-            c += sunColor * (pow(s, 10.0) * 0.18);
             if (up > 0.0 && cloudCover > 0.0)
             {
                 // A layer of clouds high overhead: seen flatter and thinner towards the horizon.
                 vec2 p = dir.xz / (up + 0.12) * 0.22 + vec2(time * 0.002, time * 0.0007);
                 vec4 cloud = texture(texture0, p);
                 float cover = cloud.a * cloudCover * smoothstep(0.0, 0.25, up);
-                vec3 lit = mix(skyHorizon, vec3(1.0), 0.75) * cloud.rgb + sunColor * pow(s, 6.0) * 0.25;
+                vec3 lit = mix(skyHorizon, vec3(1.0), 0.75) * cloud.rgb + sunColor * (s * s * 0.2);
                 c = mix(c, lit, cover);
             }
-            c += sunColor * pow(s, 1200.0) * 1.6;
+            // The sun's disc, only where it can be.
+            if (s > 0.995) c += sunColor * pow(s, 1200.0) * 1.6;
             finalColor = vec4(c, 1.0);
         }
         """;
@@ -349,8 +403,11 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The final picture: optional edge smoothing of the scene (luma edges blended along their
-    /// direction, in five reads and two more along the edge) and the glow added on top.
+    /// The final picture: optional edge smoothing of the scene and the glow added on top. The
+    /// smoothing reads the four diagonal neighbours exactly (no filtering, the cheapest reads there
+    /// are), leaves flat areas at that, and only along an edge blends two to four filtered reads in
+    /// the edge's direction. The scene picture has the window's size, so a pixel's own texel is
+    /// where it is on screen.
     /// </summary>
     public const string FinalFragment = "#version 330\n" + """
         in vec2 fragTexCoord;
@@ -363,20 +420,21 @@ internal static class ShaderSources
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec3 centre = texture(texture0, uv).rgb;
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            vec3 centre = texelFetch(texture0, p, 0).rgb;
             vec3 colour = centre;
             if (smoothEdges == 1)
             {
-                vec3 nw = texture(texture0, uv + vec2(-texel.x, -texel.y)).rgb;
-                vec3 ne = texture(texture0, uv + vec2(texel.x, -texel.y)).rgb;
-                vec3 sw = texture(texture0, uv + vec2(-texel.x, texel.y)).rgb;
-                vec3 se = texture(texture0, uv + vec2(texel.x, texel.y)).rgb;
-                float lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se), lm = luma(centre);
+                float lnw = luma(texelFetch(texture0, p + ivec2(-1, 1), 0).rgb);
+                float lne = luma(texelFetch(texture0, p + ivec2(1, 1), 0).rgb);
+                float lsw = luma(texelFetch(texture0, p + ivec2(-1, -1), 0).rgb);
+                float lse = luma(texelFetch(texture0, p + ivec2(1, -1), 0).rgb);
+                float lm = luma(centre);
                 float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
                 float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-                if (hi - lo > max(0.04, hi * 0.12))
+                if (hi - lo > max(0.05, hi * 0.15))
                 {
+                    vec2 uv = (vec2(p) + 0.5) * texel;
                     vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
                     float reduce = max((lnw + lne + lsw + lse) * 0.03125, 0.0078125);
                     float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
@@ -387,7 +445,7 @@ internal static class ShaderSources
                     colour = (lb < lo || lb > hi) ? a : b;
                 }
             }
-            if (glowStrength > 0.0) colour += texture(texture1, uv).rgb * glowStrength;
+            if (glowStrength > 0.0) colour += texture(texture1, fragTexCoord).rgb * glowStrength;
             finalColor = vec4(colour, 1.0);
         }
         """;

@@ -14,17 +14,21 @@ internal sealed unsafe class SurfaceProgram : IDisposable
 {
     private readonly TextureCache textures;
     private readonly int baseColor, emission, sunDirection, sunColor, ambient, sky, skyTop, ground, viewPos, fogColor, fogRange,
-        texTransform, texMode, surfaceKind, gloss, unlit, time, windowLights, aoStrength, viewProj, decalLayer, baseHeight,
+        texTransform, texAverage, texFade, texMode, surfaceKind, gloss, unlit, time, windowLights, aoStrength, viewProj, decalLayer, baseHeight,
         shadowMatrix, shadowParams, parts;
     private EngineMaterial? lastMaterial;
     private int lastVersion = -1;
     private Vector2 lastOffset;
     private float lastBase = float.NaN, lastAo = float.NaN;
 
-    public SurfaceProgram(string vertexSource, bool shadows, TextureCache textures, bool instanced = false)
+    public SurfaceProgram(string vertexSource, bool shadows, TextureCache textures, bool instanced = false, bool wideShadows = false, bool trivial = false)
     {
         this.textures = textures;
-        Shader = Raylib.LoadShaderFromMemory(vertexSource, ShaderSources.SurfaceFragment(shadows));
+        var alternative = Environment.GetEnvironmentVariable("VEXCITY_RENDER_ALTDEF");
+        var fragment = !trivial ? ShaderSources.SurfaceFragment(shadows, wideShadows)
+            : alternative is { Length: > 0 } ? ShaderSources.SurfaceFragment(shadows, wideShadows, string.Join("", alternative.Split(',').Select(d => $"#define {d} 1\n")))
+            : ShaderSources.TrivialFragment;
+        Shader = Raylib.LoadShaderFromMemory(vertexSource, fragment);
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         baseColor = Loc("baseColor");
         emission = Loc("emissionColor");
@@ -38,6 +42,8 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         fogColor = Loc("fogColor");
         fogRange = Loc("fogRange");
         texTransform = Loc("texTransform");
+        texAverage = Loc("texAverage");
+        texFade = Loc("texFade");
         texMode = Loc("texMode");
         surfaceKind = Loc("surfaceKind");
         gloss = Loc("gloss");
@@ -117,6 +123,10 @@ internal sealed unsafe class SurfaceProgram : IDisposable
             Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(p.Texture);
             mode = p.Space == VexCity.Engine.TextureSpace.WorldTop ? 2 : 1;
             scale = p.Scale;
+            Raylib.SetShaderValue(Shader, texAverage, textures.AverageOf(p.Texture), ShaderUniformDataType.Vec4);
+            // The picture is read in full up to 80 % of its fade distance, then blends into its average.
+            var fade = float.IsFinite(p.Fade) ? p.Fade : 1e6f;
+            Raylib.SetShaderValue(Shader, texFade, new Vector2(fade * 0.8f, fade), ShaderUniformDataType.Vec2);
         }
         else
         {

@@ -7,8 +7,8 @@ namespace VexCity.Desktop.Backend.Rendering;
 
 /// <summary>
 /// The game's pictures on the graphics card: each uploaded once (again when its pixels change),
-/// repeating, with smaller copies for the distance and blended between them, so ground seen at a
-/// glancing angle does not sparkle. Also finds the picture of a material that only names its surface.
+/// repeating, with smaller copies for the distance, so ground seen at a glancing angle does not
+/// sparkle. Also finds the picture of a material that only names its surface.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -24,12 +24,37 @@ internal sealed unsafe class TextureCache : IDisposable
         Raylib.UnloadImage(image);
     }
 
-    /// <summary>The picture a material is drawn with, and its scale and where its coordinates come from; null for plain colour.</summary>
-    public static (EngineTexture Texture, System.Numerics.Vector2 Scale, VexCity.Engine.TextureSpace Space)? PictureOf(EngineMaterial material)
+    /// <summary>
+    /// The picture a material is drawn with, its scale, where its coordinates come from and where it
+    /// fades to its average colour; null for plain colour.
+    /// </summary>
+    public static (EngineTexture Texture, System.Numerics.Vector2 Scale, VexCity.Engine.TextureSpace Space, float Fade)? PictureOf(EngineMaterial material)
     {
-        if (material.mainTexture is { } own) return (own, material.mainTextureScale, material.textureSpace);
-        if (SurfaceLibrary.Look(material.texture) is { } look) return (look.Texture, look.Scale * material.mainTextureScale, look.Space);
+        var look = SurfaceLibrary.Look(material.texture);
+        if (material.mainTexture is { } own) return (own, material.mainTextureScale, material.textureSpace, look?.FadeDistance ?? 150f);
+        if (look is not null) return (look.Texture, look.Scale * material.mainTextureScale, look.Space, look.FadeDistance);
         return null;
+    }
+
+    private readonly Dictionary<EngineTexture, System.Numerics.Vector4> averages = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The mean colour of a picture (what its smallest copy shows), worked out once.</summary>
+    public System.Numerics.Vector4 AverageOf(EngineTexture texture)
+    {
+        if (averages.TryGetValue(texture, out var mean)) return mean;
+        double r = 0, g = 0, b = 0, a = 0;
+        var px = texture.pixels;
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            r += px[i];
+            g += px[i + 1];
+            b += px[i + 2];
+            a += px[i + 3];
+        }
+        var n = px.Length / 4 * 255.0;
+        mean = new System.Numerics.Vector4((float)(r / n), (float)(g / n), (float)(b / n), (float)(a / n));
+        averages[texture] = mean;
+        return mean;
     }
 
     public Raylib_cs.Texture2D Get(EngineTexture texture)
@@ -54,8 +79,9 @@ internal sealed unsafe class TextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var made = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref made);
-            Raylib.SetTextureFilter(made, TextureFilter.Trilinear);
+            if (Environment.GetEnvironmentVariable("VEXCITY_NOMIP") is null) Raylib.GenTextureMipmaps(ref made);
+            // Smoothed within a copy and the nearest copy for the distance: a third of blending between copies.
+            Raylib.SetTextureFilter(made, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(made, TextureWrap.Repeat);
             return made;
         }
