@@ -203,7 +203,7 @@ public static class GalleryScene
         stage.transform.SetParent(root, false);
         stage.transform.position = StageCentre;
         var wallMaterial = new Material("StageWall", new Color(0.32f, 0.34f, 0.38f));
-        Slab(root, "StageFloor", StageCentre + new Vector3(0f, -0.45f, 0f), new Vector3(20f, 1f, 16f), new Material("StageFloor", new Color(0.22f, 0.23f, 0.25f)), isStatic: true);
+        Slab(root, "StageFloor", StageCentre + new Vector3(0f, -0.48f, 0f), new Vector3(20f, 1f, 16f), new Material("StageFloor", new Color(0.22f, 0.23f, 0.25f)), isStatic: true);
         Slab(root, "StageBack", StageCentre + new Vector3(0f, 4f, 8f), new Vector3(20f, 8f, 0.4f), wallMaterial, isStatic: true);
         Slab(root, "StageLeft", StageCentre + new Vector3(-10f, 4f, 0f), new Vector3(0.4f, 8f, 16f), wallMaterial, isStatic: true);
         Slab(root, "StageRight", StageCentre + new Vector3(10f, 4f, 0f), new Vector3(0.4f, 8f, 16f), wallMaterial, isStatic: true);
