@@ -150,7 +150,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             post!.End();
             RenderProfile.Mark("resolve");
-            post.Present(QualitySettings.edgeSmoothing && !multisample, QualitySettings.bloom);
+            post.Present(QualitySettings.edgeSmoothing && !multisample && !Skipped("smooth"), QualitySettings.bloom);
             RenderProfile.Mark("post");
             callsThisFrame += QualitySettings.bloom ? 3 : 1;
         }
@@ -497,7 +497,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawGroups(Camera cam, Vector3 camPos, SurfaceProgram surface)
     {
-        var full = cam.orthographic ? QualitySettings.lowDetailDistance : QualitySettings.fullDetailDistance;
+        // A top-down map looks at everything from far above: the low-detail form serves it.
+        var full = cam.orthographic ? 0f : QualitySettings.fullDetailDistance;
         var low = cam.orthographic ? float.MaxValue : QualitySettings.lowDetailDistance;
         for (var i = 0; i < visibleGroupCount; i++)
         {
@@ -576,7 +577,7 @@ internal sealed class SceneRenderer : IDisposable
             var distance = bounds.Distance(camPos);
             if (!cam.ShouldDraw(a.gameObject.layer, distance) || !frustum.Intersects(bounds)) continue;
             if (occlude && occlusion.IsHidden(bounds)) continue;
-            var far = !cam.orthographic && distance > lodFrom;
+            var far = cam.orthographic || distance > lodFrom;
             parts.SetParts(entry.Poses, entry.Parts.Count);
             foreach (var piece in entry.Pieces)
                 Draw(parts, piece.For(far), piece.Material, Matrix4x4.Identity, distance, entry.FootHeight, 0f, entry);
