@@ -1,3 +1,5 @@
+using VexCity.Content.Catalogues;
+using VexCity.Content.Templates;
 using VexCity.Engine;
 
 namespace VexCity.Content;
@@ -7,17 +9,10 @@ public static class GameContent
 {
     public static void Register(EngineHost host)
     {
-        ConsentScene.Register(host);
-        StartupScene.Register(host);
-        MenuPlaceholderScene.Register(host);
+        BuildList.Register(host);
         DataSaverTemplate.Register(host);
         SoundManagerTemplate.Register(host);
-        SandboxScene.Register(host);
-        Templates.AdsManagerTemplate.Register(host);
-        Screens.Ads.AdsPreviewScene.Register(host);
-        TestTrackScene.Register(host);
-        TrafficDemoScene.Register(host);
-        Showcase.BlockCityScene.Register(host);
-        Showcase.GalleryScene.Register(host);
+        AdsManagerTemplate.Register(host);
+        GarageCatalogues.Register(host);
     }
 }

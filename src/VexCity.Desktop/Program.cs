@@ -1,4 +1,5 @@
 using VexCity.Content;
+using VexCity.Content.Sounds;
 using VexCity.Desktop.Bench;
 using VexCity.Desktop.CommandLine;
 using VexCity.Desktop.Scripting;
@@ -33,6 +34,24 @@ internal static class Program
 
         if (bench?.Headless is { } measure) return measure(Console.Out);
 
+        // The log opens before the host is built, so what the host says while it reads the
+        // player's files (a damaged one set aside, say) reaches the console and player.log. The
+        // benchmark's one line of figures is all it prints; its log still goes to the file.
+        Log.WriteToConsole = bench is null;
+        Log.OpenFile(options.DataDirectory);
+        Log.Info($"{Application.productName} {Application.version} starting; data folder '{options.DataDirectory}'.");
+        try
+        {
+            return Run(options, script, bench);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static int Run(LaunchOptions options, IReadOnlyList<InputStep>? script, BenchScenario? bench)
+    {
         // The raw ceiling replays the camera path of the scenario it is compared with; it is
         // recorded first, without a window, because one host runs at a time.
         BenchScenario? replay = null;
@@ -40,7 +59,7 @@ internal static class Program
         if (bench?.Name == BenchScenarios.RawName)
         {
             replay = BenchScenarios.ReplayFor(options.ReplayScenario, options.SceneName);
-            if (replay is not null && options.SceneName is { } asked && asked != replay.SceneName)
+            if (replay is not null && options.SceneName is { } asked && !string.Equals(asked, replay.SceneName, StringComparison.OrdinalIgnoreCase))
                 return UsageError([$"The scenario '{replay.Name}' plays the scene '{replay.SceneName}'; it does not take --scene {asked}."]);
             if (replay is not null)
                 cameraPath = CameraPathRecorder.Record(replay, InputScriptReader.Read(replay.InputScript!, AppContext.BaseDirectory),
@@ -54,6 +73,7 @@ internal static class Program
             host = new EngineHost(new EngineOptions
             {
                 Clock = clock,
+                Calendar = new SystemCalendar(),
                 DataPath = options.DataDirectory,
                 Offline = options.Offline,
 #if DEBUG
@@ -84,10 +104,6 @@ internal static class Program
 
     private static int Play(GameSession session)
     {
-        // The benchmark's one line of figures is all it prints; its log still goes to the file.
-        Log.WriteToConsole = session.Bench is null;
-        Log.OpenFile(session.Options.DataDirectory);
-        Log.Info($"{Application.productName} {Application.version} starting; data folder '{session.Options.DataDirectory}'.");
         try
         {
             var code = new GameWindow(session).Run();
@@ -99,10 +115,6 @@ internal static class Program
             Log.Error($"The game stopped because of an unexpected error: {e}");
             Console.Error.WriteLine($"VexCity stopped because of an unexpected error: {e.Message} (details in player.log)");
             return ExitCodes.Failure;
-        }
-        finally
-        {
-            Log.CloseFile();
         }
     }
 
@@ -117,14 +129,14 @@ internal static class Program
             error = "The game has no scenes to show.";
             return null;
         }
-        if (bench?.SceneName is { } benchScene && options.SceneName is { } asked && asked != benchScene)
+        if (bench?.SceneName is { } benchScene && options.SceneName is { } asked && !string.Equals(asked, benchScene, StringComparison.OrdinalIgnoreCase))
         {
             error = $"The benchmark '{bench.Name}' plays the scene '{benchScene}'; it does not take --scene {asked}.";
             return null;
         }
         var name = bench?.SceneName ?? options.SceneName;
         if (name is null) return 0;
-        var index = scenes.IndexOf(name);
+        var index = SceneLookup.IndexOf(scenes, name);
         if (index >= 0) return index;
         error = $"There is no scene '{name}'. The scenes are: {names}.";
         return null;

@@ -30,6 +30,9 @@ public static class GameLayers
     /// <summary>Small roadside props (cones, barriers, bins) that topple.</summary>
     public const int Props = 12;
 
+    /// <summary>Seen only by the garage's icon cameras: the parts they photograph for the part lists.</summary>
+    public const int GarageStudio = 13;
+
     /// <summary>The mask of one layer.</summary>
     public static int Mask(int layer) => 1 << layer;
 }

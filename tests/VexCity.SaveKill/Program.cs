@@ -1,7 +1,8 @@
 using System.Globalization;
 using VexCity.Content;
+using VexCity.Content.Templates;
 using VexCity.Engine;
-using VexCity.Game;
+using VexCity.Game.Core;
 
 namespace VexCity.SaveKill;
 

@@ -52,18 +52,18 @@ public sealed partial class MeshBuilder
         foreach (var sz in s) AddFace([P(2, -1, -1, sz), P(2, 1, -1, sz), P(2, 1, 1, sz), P(2, -1, 1, sz)], centre);
 
         foreach (var a in s)
-        foreach (var b in s)
-        {
-            // Edges along Z between the X and Y faces, along X between Y and Z, along Y between X and Z.
-            AddFace([P(0, a, b, -1), P(1, a, b, -1), P(1, a, b, 1), P(0, a, b, 1)], centre);
-            AddFace([P(1, -1, a, b), P(2, -1, a, b), P(2, 1, a, b), P(1, 1, a, b)], centre);
-            AddFace([P(0, a, -1, b), P(2, a, -1, b), P(2, a, 1, b), P(0, a, 1, b)], centre);
-        }
+            foreach (var b in s)
+            {
+                // Edges along Z between the X and Y faces, along X between Y and Z, along Y between X and Z.
+                AddFace([P(0, a, b, -1), P(1, a, b, -1), P(1, a, b, 1), P(0, a, b, 1)], centre);
+                AddFace([P(1, -1, a, b), P(2, -1, a, b), P(2, 1, a, b), P(1, 1, a, b)], centre);
+                AddFace([P(0, a, -1, b), P(2, a, -1, b), P(2, a, 1, b), P(0, a, 1, b)], centre);
+            }
 
         foreach (var sx in s)
-        foreach (var sy in s)
-        foreach (var sz in s)
-            AddFace([P(0, sx, sy, sz), P(1, sx, sy, sz), P(2, sx, sy, sz)], centre);
+            foreach (var sy in s)
+                foreach (var sz in s)
+                    AddFace([P(0, sx, sy, sz), P(1, sx, sy, sz), P(2, sx, sy, sz)], centre);
     }
 
     /// <summary>

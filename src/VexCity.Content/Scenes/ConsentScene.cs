@@ -1,7 +1,8 @@
 using VexCity.Engine;
-using VexCity.Game;
+using VexCity.Game.Core;
+using VexCity.Game.Menu;
 
-namespace VexCity.Content;
+namespace VexCity.Content.Scenes;
 
 /// <summary>
 /// The consent screen, first in the build list: a short privacy notice with Accept, Privacy Policy

@@ -1,7 +1,7 @@
 using VexCity.Engine;
-using VexCity.Game;
+using VexCity.Game.Core;
 
-namespace VexCity.Content;
+namespace VexCity.Content.Scenes;
 
 /// <summary>
 /// The start-up scene: the loading screen (the game title over the dusk city, a bar that fills over

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VexCity.Engine;
 
-namespace VexCity.Content;
+namespace VexCity.Content.Scenes;
 
 /// <summary>
 /// The look the first screens share: a city at dusk (sky, moon, a skyline with lit windows and a

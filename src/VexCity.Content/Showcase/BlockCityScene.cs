@@ -151,7 +151,7 @@ public static class BlockCityScene
     {
         var start = tour[0];
         var heading = MathF.Atan2(tour[1].X - start.X, tour[1].Z - start.Z) * Mathf.Rad2Deg;
-        var root = Driving.DrivableCarFactory.Build(2, start + Vector3.UnitY * 0.05f, heading);
+        var root = DrivableCarFactory.Build(2, start + Vector3.UnitY * 0.05f, heading);
         var car = root.GetComponent<CarController>()!;
         var driver = root.AddComponent<WaypointDriver>();
         driver.waypoints = tour;
@@ -201,7 +201,7 @@ public static class BlockCityScene
         spawner.spawnMaxDistance = 260f;
         spawner.despawnDistance = 420f;
         spawner.playerPosition = () => player.position;
-        spawner.carFactory = TrafficDemoScene.TrafficCarFor;
+        spawner.carFactory = TrafficDemo.TrafficDemoScene.TrafficCarFor;
     }
 
     /// <summary>The ring moved sideways to the right of its direction of travel.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using VexCity.Content.Catalogues;
 using VexCity.Content.Meshes;
 using VexCity.Content.Surfaces;
 using VexCity.Content.Vehicles;

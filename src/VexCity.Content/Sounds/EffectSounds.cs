@@ -1,6 +1,6 @@
-using static VexCity.Content.SoundSynth;
+using static VexCity.Content.Sounds.SoundSynth;
 
-namespace VexCity.Content;
+namespace VexCity.Content.Sounds;
 
 /// <summary>The one-shot effects: short, bright and free of clicks at their edges.</summary>
 internal static class EffectSounds

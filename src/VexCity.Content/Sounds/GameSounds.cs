@@ -1,6 +1,6 @@
 using VexCity.Engine;
 
-namespace VexCity.Content;
+namespace VexCity.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game, generated in code. Each clip is made once, on first use, and shared;

@@ -1,6 +1,6 @@
-using static VexCity.Content.SoundSynth;
+using static VexCity.Content.Sounds.SoundSynth;
 
-namespace VexCity.Content;
+namespace VexCity.Content.Sounds;
 
 /// <summary>
 /// The three music loops, each four bars long and seamless: every tone that rings past the end of

@@ -1,4 +1,4 @@
-namespace VexCity.Content;
+namespace VexCity.Content.Sounds;
 
 /// <summary>
 /// The few building blocks the game's sounds are made of: enveloped tones, filtered noise, pitch

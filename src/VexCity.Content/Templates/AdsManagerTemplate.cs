@@ -1,4 +1,5 @@
 using VexCity.Content.Screens.Ads;
+using VexCity.Content.Screens.Analytics;
 using VexCity.Engine;
 using VexCity.Game.Ads;
 using VexCity.Game.Analytics;

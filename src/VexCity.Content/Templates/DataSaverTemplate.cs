@@ -1,7 +1,7 @@
 using VexCity.Engine;
-using VexCity.Game;
+using VexCity.Game.Core;
 
-namespace VexCity.Content;
+namespace VexCity.Content.Templates;
 
 /// <summary>
 /// The "DataSaver" template: the progress store with a new player's starting record, and its

@@ -1,7 +1,9 @@
+using VexCity.Content.Sounds;
 using VexCity.Engine;
-using VexCity.Game;
+using VexCity.Game.Audio;
+using VexCity.Game.Core;
 
-namespace VexCity.Content;
+namespace VexCity.Content.Templates;
 
 /// <summary>The "SoundManager" template: three audio sources (music, effects, second effects channel) and the game's clips.</summary>
 public static class SoundManagerTemplate

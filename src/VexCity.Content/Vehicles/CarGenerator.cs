@@ -65,9 +65,16 @@ public static class CarGenerator
             var neon = ModelParts.MeshObject("Neon", NeonMesh(layout), VehicleMaterials.Neon(new Color(0.2f, 0.9f, 1f)));
             neon.transform.SetParent(model.neonMount, false);
             neon.GetComponent<MeshRenderer>()!.castShadows = false;
+            var glowMaterial = VehicleMaterials.Glow(VehicleMaterials.NeonGlowName, new Color(0.2f, 0.9f, 1f));
+            glowMaterial.transparent = true;
+            var glow = ModelParts.MeshObject("NeonGlow", NeonGlowMesh(layout), glowMaterial);
+            glow.transform.SetParent(neon.transform, false);
+            // Just above the ground the car stands on (the tubes hang at half the ground clearance).
+            glow.transform.localPosition = new Vector3(0, 0.03f - size.GroundClearance * 0.5f, 0);
+            glow.GetComponent<MeshRenderer>()!.castShadows = false;
             neon.SetActive(false);
             model.neon = neon;
-            model.neonRenderers = [neon.GetComponent<MeshRenderer>()!];
+            model.neonRenderers = [neon.GetComponent<MeshRenderer>()!, glow.GetComponent<MeshRenderer>()!];
         }
 
         model.wheelRadius = size.WheelRadius;
@@ -121,6 +128,51 @@ public static class CarGenerator
         b.AddBox(new Vector3(0, 0, front), new Vector3(2 * hw, 0.035f, 0.035f));
         b.AddBox(new Vector3(0, 0, rear), new Vector3(2 * hw, 0.035f, 0.035f));
         return b.ToMesh("Neon");
+    }
+
+    /// <summary>
+    /// The pool of light the neon throws on the ground: a flat oval round the car's footprint,
+    /// strongest under the body and fading to nothing beyond it (the fade is in the vertex alpha).
+    /// </summary>
+    private static Mesh NeonGlowMesh(CarLayout l)
+    {
+        const int Points = 28;
+        var b = new MeshBuilder();
+        var half = new Vector2(l.HalfWidth + 0.1f, (l.FrontAxleZ - l.RearAxleZ) / 2f + l.Size.WheelRadius + 0.2f);
+        var middle = (l.FrontAxleZ + l.RearAxleZ) / 2f;
+        var at = new List<Vector3>();
+        int Point(Vector3 p, float alpha)
+        {
+            b.Color = Color.white.WithAlpha(alpha);
+            at.Add(p);
+            return b.AddVertex(p, Vector3.UnitY, Vector2.Zero);
+        }
+        void UpFacing(int p, int q, int r)
+        {
+            // Front faces must look up: swap two corners of a triangle that runs the other way.
+            if (Vector3.Cross(at[q] - at[p], at[r] - at[p]).Y < 0f) (q, r) = (r, q);
+            b.AddIndexedTriangle(p, q, r);
+        }
+        var centre = Point(new Vector3(0, 0, middle), 0.7f);
+        var inner = new int[Points];
+        var outer = new int[Points];
+        for (var i = 0; i < Points; i++)
+        {
+            var a = MathF.Tau * i / Points;
+            // A squarish oval: |cos|^0.6 keeps the glow full along the sills instead of pointed at the ends.
+            var x = MathF.Sign(MathF.Cos(a)) * MathF.Pow(MathF.Abs(MathF.Cos(a)), 0.6f);
+            var z = MathF.Sign(MathF.Sin(a)) * MathF.Pow(MathF.Abs(MathF.Sin(a)), 0.6f);
+            inner[i] = Point(new Vector3(x * half.X, 0, middle + z * half.Y), 0.6f);
+            outer[i] = Point(new Vector3(x * (half.X + 0.9f), 0, middle + z * (half.Y + 0.9f)), 0f);
+        }
+        for (var i = 0; i < Points; i++)
+        {
+            var j = (i + 1) % Points;
+            UpFacing(centre, inner[i], inner[j]);
+            UpFacing(inner[i], outer[i], outer[j]);
+            UpFacing(inner[i], outer[j], inner[j]);
+        }
+        return b.ToMesh("NeonGlow");
     }
 
     private static GameObject Child(GameObject child, Transform parent)

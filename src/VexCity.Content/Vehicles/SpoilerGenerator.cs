@@ -7,8 +7,15 @@ namespace VexCity.Content.Vehicles;
 /// <summary>The spoiler choices of the garage, sized to a car and built on its spoiler mount (origin = mount point, +Z forward).</summary>
 public static class SpoilerGenerator
 {
-    /// <summary>How many spoiler designs there are; the garage's spoiler list has one entry per design.</summary>
-    public const int DesignCount = 4;
+    /// <summary>How many spoiler designs there are; the garage's spoiler list offers them by number.</summary>
+    public const int DesignCount = 6;
+
+    public const int Lip = 0;
+    public const int LowWing = 1;
+    public const int GtWing = 2;
+    public const int DuckTail = 3;
+    public const int SwanNeck = 4;
+    public const int DuckTailGurney = 5;
 
     public static Mesh Mesh(int design, float carWidth)
     {
@@ -29,11 +36,34 @@ public static class SpoilerGenerator
                 foreach (var side in new[] { -1f, 1f })
                     b.AddBox(new Vector3(side * w / 2, 0.35f, -0.14f), new Vector3(0.02f, 0.16f, 0.34f));
                 break;
+            case 4: // a wing hung from above by posts that arch over it
+                Wing(b, w, 0.3f, 0.3f);
+                foreach (var side in new[] { -1f, 1f })
+                    SwanNeckPost(b, side * w * 0.28f, 0.3f);
+                break;
+            case 5: // a ducktail with a small upright lip on its trailing edge
+                DuckTailShape(b, w);
+                b.AddPrismX([new(-0.26f, 0.12f), new(-0.285f, 0.12f), new(-0.285f, 0.175f), new(-0.268f, 0.175f)], -w / 2, w / 2);
+                break;
             default: // a ducktail that sweeps up from the lid
-                b.AddPrismX([new(0.1f, 0f), new(-0.18f, 0f), new(-0.26f, 0.12f), new(-0.2f, 0.13f)], -w / 2, w / 2);
+                DuckTailShape(b, w);
                 break;
         }
         return b.ToMesh($"Spoiler {design}");
+    }
+
+    private static void DuckTailShape(MeshBuilder b, float w) =>
+        b.AddPrismX([new(0.1f, 0f), new(-0.18f, 0f), new(-0.26f, 0.12f), new(-0.2f, 0.13f)], -w / 2, w / 2);
+
+    /// <summary>A post rising from the lid ahead of the wing, arching back over it and coming down onto its top.</summary>
+    private static void SwanNeckPost(MeshBuilder b, float x, float height)
+    {
+        Vector3[] path =
+        [
+            new(x, 0f, 0.02f), new(x, height * 0.55f, 0.0f), new(x, height + 0.12f, -0.06f),
+            new(x, height + 0.14f, -0.14f), new(x, height + 0.06f, -0.17f),
+        ];
+        for (var i = 0; i + 1 < path.Length; i++) b.AddBeam(path[i], path[i + 1], 0.03f, 0.045f, Vector3.UnitZ);
     }
 
     private static void Wing(MeshBuilder b, float width, float height, float chord) =>

@@ -17,6 +17,7 @@ public static class VehicleMaterials
     public const string LightsName = "Lights";
     public const string TyreName = "Tyre";
     public const string NeonName = "Neon";
+    public const string NeonGlowName = "NeonGlow";
     public const string SpoilerName = "Spoiler";
     public const string SirenRedName = "SirenRed";
     public const string SirenBlueName = "SirenBlue";

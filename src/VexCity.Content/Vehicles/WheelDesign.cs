@@ -2,9 +2,9 @@ namespace VexCity.Content.Vehicles;
 
 /// <summary>
 /// One wheel: tyre size and the rim's look. Spokes run from the hub to the rim lip; twin spokes
-/// come in close pairs.
+/// come in close pairs; <paramref name="Kind"/> says how the face is made (see <see cref="RimKind"/>).
 /// </summary>
-public sealed record WheelDesign(string Name, float Radius, float Width, int Spokes, bool TwinSpokes, float SpokeWidth, float RimShare)
+public sealed record WheelDesign(string Name, float Radius, float Width, int Spokes, bool TwinSpokes, float SpokeWidth, float RimShare, RimKind Kind = RimKind.Spoked)
 {
     /// <summary>The rim designs the garage offers, in catalogue order; cars pick theirs by index.</summary>
     public static IReadOnlyList<WheelDesign> Styles { get; } =

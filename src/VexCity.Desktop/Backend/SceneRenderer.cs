@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using VexCity.Desktop.Backend.Rendering;
+using VexCity.Desktop.Bench;
 using VexCity.Engine;
 using Camera = VexCity.Engine.Camera;
 using EngineColor = VexCity.Engine.Color;

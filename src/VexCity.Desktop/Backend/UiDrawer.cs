@@ -4,8 +4,8 @@ using Texture2D = Raylib_cs.Texture2D;
 using VexCity.Desktop.Backend.Ui;
 using VexCity.Engine;
 using EngineImage = VexCity.Engine.Image;
-using Rect = VexCity.Engine.Rect;
 using RayColor = Raylib_cs.Color;
+using Rect = VexCity.Engine.Rect;
 
 namespace VexCity.Desktop.Backend;
 
@@ -43,6 +43,9 @@ internal sealed class UiDrawer : IDisposable
                 case RawImage raw:
                     DrawRawImage(item, raw);
                     break;
+                case EngineImage { drawsOutsideMask: true } outside when item.clip is { } hole:
+                    DrawOutside(item, outside, hole);
+                    break;
                 case EngineImage image:
                     DrawImage(item, image);
                     break;
@@ -78,6 +81,25 @@ internal sealed class UiDrawer : IDisposable
         scissor.Set(ScissorState.Narrow(outer, part));
         DrawShape(item, image.sprite, ImageType.Simple, image.cornerRadius, item.color, image.preserveAspect);
         scissor.Set(outer);
+    }
+
+    /// <summary>An image that shows only outside its mask: drawn in the four bands around the mask's rectangle.</summary>
+    private void DrawOutside(UiDrawItem item, EngineImage image, Rect hole)
+    {
+        var r = item.screenRect;
+        Span<Rect> bands =
+        [
+            Rect.MinMax(r.xMin, r.yMin, r.xMax, hole.yMin),
+            Rect.MinMax(r.xMin, hole.yMax, r.xMax, r.yMax),
+            Rect.MinMax(r.xMin, hole.yMin, hole.xMin, hole.yMax),
+            Rect.MinMax(hole.xMax, hole.yMin, r.xMax, hole.yMax),
+        ];
+        foreach (var band in bands)
+        {
+            if (band.width <= 0 || band.height <= 0) continue;
+            scissor.Set(band);
+            DrawShape(item, image.sprite, image.type, image.cornerRadius, item.color, image.preserveAspect);
+        }
     }
 
     private static void DrawRadial(UiDrawItem item, EngineImage image)

@@ -1,6 +1,8 @@
 using VexCity.Content;
-using VexCity.Content.Driving;
 using VexCity.Content.Showcase;
+using VexCity.Content.Showcase.Handling;
+using VexCity.Content.Showcase.Sandbox;
+using VexCity.Content.Showcase.TestTrack;
 
 namespace VexCity.Desktop.Bench;
 
@@ -17,9 +19,13 @@ internal static class BenchScenarios
         new("sandbox", SandboxScene.Name, RunsLogic: true),
         // Each driving behaviour's figures, measured by scripted drives with no window.
         new("handling", SceneName: null, RunsLogic: true, Headless: HandlingBench.Run),
+        // Queries and the fixed step among a city's static colliders, with traffic; no window.
+        new("physics", SceneName: null, RunsLogic: true, Headless: PhysicsBench.Run),
         // A lap of the test track: get in, then the demo driver steers round the waypoints.
         new("drive", TestTrackScene.Name, RunsLogic: true, InputScript: TestTrackScene.DemoLapScript),
         new("walk", TestTrackScene.Name, RunsLogic: true, InputScript: WalkScript),
+        // The open city: get in, then the tour driver takes the car through every district, with traffic and the minimap.
+        new("city", CityScene.Name, RunsLogic: true, InputScript: CityScene.TourScript),
         // A drive through a stand-in city of blocks, props and traffic, at street level.
         new("blocks", BlockCityScene.Name, RunsLogic: true, InputScript: BlockCityScene.TourScript),
     ];
@@ -51,7 +57,7 @@ internal static class BenchScenarios
     {
         if (named is not null) return Find(named) is { } chosen && IsReplayable(chosen) ? chosen : null;
         if (sceneName is null) return null;
-        return All.FirstOrDefault(s => IsReplayable(s) && s.SceneName == sceneName);
+        return All.FirstOrDefault(s => IsReplayable(s) && string.Equals(s.SceneName, sceneName, StringComparison.OrdinalIgnoreCase));
     }
 
     private static bool IsReplayable(BenchScenario s) => s is { RunsLogic: true, SceneName: not null, InputScript: not null, Headless: null };

@@ -1,3 +1,5 @@
+using VexCity.Desktop.Bench;
+
 namespace VexCity.Desktop.CommandLine;
 
 /// <summary>What the player asked for on the command line, checked and with defaults filled in.</summary>

@@ -42,7 +42,17 @@ internal static class InputScriptReader
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
+        AllowDuplicateProperties = false,
+        MaxDepth = SafeJson.MaxDepth,
     };
+
+    /// <summary>A script of this size would replay for days; a bigger file is refused unread.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>Keys by their names only (any letter case): never by number, never several joined by commas.</summary>
+    private static readonly Dictionary<string, KeyCode> KeysByName = Enum.GetNames<KeyCode>()
+        .Where(n => n != nameof(KeyCode.None))
+        .ToDictionary(n => n, Enum.Parse<KeyCode>, StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The name an action has in the file ("keyDown").</summary>
     public static string NameOf(InputAction action) => JsonNamingPolicy.CamelCase.ConvertName(action.ToString());
@@ -50,15 +60,9 @@ internal static class InputScriptReader
     /// <summary>Reads the script at <paramref name="path"/>; screenshot files are relative to the script's folder.</summary>
     public static IReadOnlyList<InputStep> ReadFile(string path)
     {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InputScriptException($"The input script '{path}' could not be read: {e.Message}", e);
-        }
+        var read = SafeFile.ReadText(path, MaxFileBytes, out var json);
+        if (read.IsMissing) throw new InputScriptException($"The input script '{path}' was not found.");
+        if (!read.IsRead) throw new InputScriptException($"The input script '{path}' could not be read: {read.Problem}.");
         var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? Directory.GetCurrentDirectory();
         try
         {
@@ -73,6 +77,11 @@ internal static class InputScriptReader
     /// <summary>Reads a script from its text; relative screenshot files resolve against <paramref name="baseFolder"/>.</summary>
     public static IReadOnlyList<InputStep> Read(string json, string baseFolder)
     {
+        ArgumentNullException.ThrowIfNull(json);
+        // The one JSON rule first: bad syntax, a key named twice in a step or text that is not
+        // text (a lone surrogate) is refused with one line number, before any step is read.
+        if (!SafeJson.TryParse(json, lenient: true, out _, out var problem))
+            throw new InputScriptException("the script " + (problem.StartsWith("it ", StringComparison.Ordinal) ? problem[3..] : problem) + ".");
         JsonDocument document;
         try
         {
@@ -80,7 +89,7 @@ internal static class InputScriptReader
         }
         catch (JsonException e)
         {
-            throw new InputScriptException($"not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+            throw new InputScriptException("the script " + SafeJson.Describe(e)[3..] + ".", e);
         }
         using (document)
         {
@@ -150,9 +159,9 @@ internal static class InputScriptReader
     private static KeyCode ReadKey(JsonElement element, int number, InputAction action)
     {
         var name = RequireString(element, "key", number, action);
-        // Digits alone would parse as enum values, so only names are accepted.
-        if (!char.IsDigit(name[0]) && Enum.TryParse<KeyCode>(name, ignoreCase: true, out var key) && key != KeyCode.None && Enum.IsDefined(key))
-            return key;
+        // Only a key's own name: a number, or names joined by commas ("W,Space"), would otherwise
+        // read as some other key.
+        if (KeysByName.TryGetValue(name, out var key)) return key;
         throw Fault(number, $"names no key \"{name}\" (keys are named like W, Space, Escape, UpArrow, LeftShift, Alpha1, F11).");
     }
 
@@ -183,7 +192,14 @@ internal static class InputScriptReader
         var file = RequireString(element, "file", number, InputAction.Screenshot);
         if (!string.Equals(Path.GetExtension(file), ".png", StringComparison.OrdinalIgnoreCase))
             throw Fault(number, $"saves PNG images; give a file ending in .png, not \"{file}\".");
-        return Path.GetFullPath(file, baseFolder);
+        try
+        {
+            return Path.GetFullPath(file, baseFolder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw Fault(number, $"has a file name that cannot be used ({e.Message}).");
+        }
     }
 
     /// <summary>A string property that must be there and not empty; only typed text may be blank (a space is a key too).</summary>
@@ -191,7 +207,11 @@ internal static class InputScriptReader
     {
         if (element.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
             && value.GetString() is { Length: > 0 } text && (action == InputAction.Type || !string.IsNullOrWhiteSpace(text)))
-            return value.GetString()!;
+        {
+            // A NUL is no key, no object name, no file name and nothing a player types.
+            if (text.Contains('\0', StringComparison.Ordinal)) throw Fault(number, $"(\"{NameOf(action)}\") has a NUL character in \"{name}\".");
+            return text;
+        }
         throw Fault(number, $"(\"{NameOf(action)}\") needs \"{name}\" as a non-empty string.");
     }
 

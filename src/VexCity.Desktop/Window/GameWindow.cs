@@ -162,7 +162,7 @@ internal sealed class GameWindow
 
             if (host.QuitRequested || Raylib.WindowShouldClose() || screenshotTaken || script is { QuitRequested: true }) break;
         }
-        Backend.Rendering.RenderProfile.Report();
+        RenderProfile.Report();
         return ExitCode();
     }
 

@@ -21,12 +21,13 @@ public sealed class EngineHost : IDisposable
         GameRandom.Restart(options.RandomSeed);
         Directory.CreateDirectory(options.DataPath);
         startClock = options.Clock.Now;
+        Calendar = options.Calendar ?? new ClockCalendar(options.Clock, ClockCalendar.DefaultStart);
         lastFrameClock = startClock;
         World = new World(this);
         Scheduler = new Scheduler();
         Scenes = new SceneRegistry(this);
         Resources = new ResourceRegistry(this);
-        Settings = new SettingsStore(options.DataPath);
+        Settings = new SettingsStore(options.DataPath, () => options.Clock.Now);
         Physics = new PhysicsWorld();
         Input = new InputSystem();
         Ui = new UiSystem();
@@ -52,6 +53,9 @@ public sealed class EngineHost : IDisposable
     public RenderWorld Rendering { get; }
 
     public string DataPath => Options.DataPath;
+
+    /// <summary>Where the local date and time come from.</summary>
+    public ICalendar Calendar { get; }
 
     /// <summary>Real seconds since the host was made.</summary>
     public double RealtimeSinceStartup => Options.Clock.Now - startClock;
@@ -86,7 +90,8 @@ public sealed class EngineHost : IDisposable
         Time.unscaledTimeAsDouble += realDt;
         var scaledDt = realDt * Time.timeScale;
 
-        // 1. A scene load asked for last frame.
+        // 1. A scene load asked for last frame; a settings write waiting for the disk goes there once its second is up.
+        Settings.Tick();
         Scenes.ProcessPending();
 
         // 2. Input, then the interface's pointer and key events (button clicks run here).
@@ -137,6 +142,7 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        Settings.Flush();
         World.MarkAllDestroyed();
         Physics.Dispose();
         if (current == this) current = null;

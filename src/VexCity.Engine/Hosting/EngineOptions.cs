@@ -6,6 +6,9 @@ public sealed record EngineOptions
     /// <summary>The real-time source; tests pass a <see cref="ManualClock"/>.</summary>
     public required IClock Clock { get; init; }
 
+    /// <summary>The local date and time; when not given, a calendar that follows <see cref="Clock"/> from a fixed day.</summary>
+    public ICalendar? Calendar { get; init; }
+
     /// <summary>The private data folder (created if missing).</summary>
     public required string DataPath { get; init; }
 

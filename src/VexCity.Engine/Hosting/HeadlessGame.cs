@@ -11,8 +11,11 @@ public sealed class HeadlessGame : IDisposable
 
     /// <param name="setup">Registers scenes and templates on the new host (the game's content does this).</param>
     /// <param name="dataPath">An existing data folder to reuse (a restart); a new temporary one when null.</param>
-    public HeadlessGame(Action<EngineHost>? setup = null, string? dataPath = null, int randomSeed = 12345, bool offline = false, float frameTime = 1f / 60f)
+    /// <param name="localStart">The local date and time the run starts at (<see cref="ClockCalendar.DefaultStart"/> when null).</param>
+    public HeadlessGame(Action<EngineHost>? setup = null, string? dataPath = null, int randomSeed = 12345, bool offline = false, float frameTime = 1f / 60f,
+        DateTime? localStart = null)
     {
+        Calendar = new ClockCalendar(Clock, localStart ?? ClockCalendar.DefaultStart);
         ownsFolder = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "vexcity-test-" + Guid.NewGuid().ToString("N"));
         FrameTime = frameTime;
@@ -23,6 +26,7 @@ public sealed class HeadlessGame : IDisposable
         Host = new EngineHost(new EngineOptions
         {
             Clock = Clock,
+            Calendar = Calendar,
             DataPath = DataPath,
             RandomSeed = randomSeed,
             Offline = offline,
@@ -34,6 +38,9 @@ public sealed class HeadlessGame : IDisposable
 
     public EngineHost Host { get; }
     public ManualClock Clock { get; } = new();
+
+    /// <summary>The run's local date and time; follows <see cref="Clock"/>, and can jump days.</summary>
+    public ClockCalendar Calendar { get; }
     public string DataPath { get; }
 
     /// <summary>Real seconds per stepped frame.</summary>

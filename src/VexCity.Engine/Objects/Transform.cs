@@ -17,6 +17,9 @@ public class Transform : Component
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private Quaternion worldRot = Quaternion.Identity;
 
+    /// <summary>The physics world's static bodies at this transform, told of every move; null for almost every transform.</summary>
+    internal StaticPoseWatch? staticWatch;
+
     /// <summary>Counts every change of this transform's world pose; renderers and physics compare it to skip work.</summary>
     public int version { get; private set; }
 
@@ -277,6 +280,7 @@ public class Transform : Component
         // Every descendant's world pose changes too, so each one counts the change.
         version++;
         worldDirty = true;
+        staticWatch?.Moved();
         foreach (var child in children) child.MarkDirty();
     }
 

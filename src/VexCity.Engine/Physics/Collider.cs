@@ -20,6 +20,7 @@ public abstract class Collider : Behaviour
     internal readonly List<RigidBodyShape> shapes = [];
     internal ShapeFrame frame;
     internal int transformVersion = -1;
+    internal bool placePending;
 
     /// <summary>Reports overlaps without a physical response.</summary>
     public bool isTrigger

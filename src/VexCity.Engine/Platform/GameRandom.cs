@@ -7,6 +7,12 @@ public static class GameRandom
 
     internal static void Restart(int startValue) => source = new Random(startValue);
 
+    /// <summary>
+    /// A separate repeatable sequence from <paramref name="startValue"/>, for a system whose draws must
+    /// not shift the game's own (an ad network's fills, a synthesised sound's noise, a particle emitter).
+    /// </summary>
+    public static Random Sequence(int startValue) => new(startValue);
+
     /// <summary>A whole number from <paramref name="min"/> up to but not including <paramref name="maxExclusive"/>.</summary>
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : source.Next(min, maxExclusive);
 

@@ -234,7 +234,7 @@ public sealed class ParticleSystem : Behaviour, IRegistryItem
         var max = Math.Max(0, main.maxParticles);
         if (live >= max) return;
         if (pool.Length < max) Array.Resize(ref pool, Math.Min(max, Math.Max(16, pool.Length * 2)));
-        random ??= new Random(unchecked(GetInstanceID() * 7919 + 17));
+        random ??= GameRandom.Sequence(unchecked(GetInstanceID() * 7919 + 17));
         var (position, direction) = SpawnPoint(random);
         if (main.simulationSpace == ParticleSystemSimulationSpace.World)
         {

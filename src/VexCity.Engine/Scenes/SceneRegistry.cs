@@ -106,6 +106,8 @@ public sealed class SceneRegistry
     public void LoadNow(int index)
     {
         var (name, build) = buildList[index];
+        // A scene change is a moment the player may quit at; what was set is on the disk by then.
+        host.Settings.Flush();
         ActiveScene.isLoaded = false;
         host.World.UnloadSceneObjects();
         var scene = new Scene(name, index);

@@ -32,6 +32,9 @@ public static class Time
 
     internal static double realtimeAsDouble => EngineHost.CurrentOrNull?.RealtimeSinceStartup ?? 0;
 
+    /// <summary>The local date and time from the host's calendar (the computer's clock on the desktop).</summary>
+    public static DateTime localNow => EngineHost.CurrentOrNull?.Calendar.LocalNow ?? ClockCalendar.DefaultStart;
+
     /// <summary>Scaled time at the last fixed step.</summary>
     public static float fixedTime { get; internal set; }
 

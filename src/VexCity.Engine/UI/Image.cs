@@ -34,4 +34,7 @@ public class Image : Graphic
 
     /// <summary>The corner radius of a sliced panel, in reference pixels.</summary>
     public float cornerRadius { get; set; } = 16f;
+
+    /// <summary>Draws only where the mask it sits in does not reach (a dim with a hole); false for ordinary images.</summary>
+    public virtual bool drawsOutsideMask => false;
 }

@@ -43,10 +43,22 @@ public sealed class AdTimerController_VexPro : Behaviour
     {
         if (handler is null || !handler.IsAlive()) handler = FindObjectOfType<AdsManager>();
         // Without the remote-configuration object the break falls back to its built-in rhythm instead of failing.
-        var delay = MyFirebase.Instance?.AdTimeDelay ?? 0f;
-        TimeDelayToCallAD = delay == 0f ? BuiltInDelaySeconds : delay;
+        TimeDelayToCallAD = DelayFrom(MyFirebase.Instance?.AdTimeDelay ?? 0f);
         if (UseCountDownFromStart) ShowInterstitialEvery30Sec();
         if (AdbreakPanel is not null) AdbreakPanel.SetActive(false);
+    }
+
+    /// <summary>
+    /// The wait before each break: the remote delay, or the built-in 30 s when it is missing (0).
+    /// A delay that is below zero or not a number at all reads as missing too, with a log line: it
+    /// would start breaks back to back, or never.
+    /// </summary>
+    public static float DelayFrom(float remote)
+    {
+        if (remote == 0f) return BuiltInDelaySeconds;
+        if (float.IsFinite(remote) && remote > 0f && remote <= Platform.Services.RemoteConfigService.MaxSeconds) return remote;
+        Log.Warning($"The commercial-break delay {remote.ToString(System.Globalization.CultureInfo.InvariantCulture)} s is not a wait; the built-in {BuiltInDelaySeconds} s is used.");
+        return BuiltInDelaySeconds;
     }
 
     /// <summary>Arms the next break, when the remote switches allow breaks at all.</summary>

@@ -99,7 +99,13 @@ public sealed partial class AdsManager
     {
         if (!UseADMobBanner1 || isBanner1Created) return;
         var view = AdMob.CreateBannerView(admobBannerAdUnitId1, GetAdSizeFromBannerType(banner1Type), banner1Position);
-        view.OnBannerAdLoaded += HideMaxBanner;
+        // A banner that loads takes over the top from the mediation banner only while it is meant
+        // to show: one hidden since it was created (another arrangement was asked for meanwhile)
+        // leaves the mediation banner up, so the screen never loses its one arrangement.
+        view.OnBannerAdLoaded += () =>
+        {
+            if (!isBanner1Hidden) HideMaxBanner();
+        };
         view.OnBannerAdLoadFailed += e => EditorLogger.Log("AdMob Banner1 Failed to Load: " + e.Message);
         if (ShowBannerDataSolar) view.OnAdPaid += OnAdmobBanner1Paid;
         admobBannerView1 = view;
@@ -134,7 +140,13 @@ public sealed partial class AdsManager
     {
         if (!UseADMobBanner2 || isBanner2Created) return;
         var view = AdMob.CreateBannerView(admobBannerAdUnitId2, GetAdSizeFromBannerType(banner2Type), banner2Position);
-        view.OnBannerAdLoaded += HideMaxBanner;
+        // A banner that loads takes over the top from the mediation banner only while it is meant
+        // to show: one hidden since it was created (another arrangement was asked for meanwhile)
+        // leaves the mediation banner up, so the screen never loses its one arrangement.
+        view.OnBannerAdLoaded += () =>
+        {
+            if (!isBanner2Hidden) HideMaxBanner();
+        };
         view.OnBannerAdLoadFailed += e => EditorLogger.Log("AdMob Banner2 Failed to Load: " + e.Message);
         if (ShowBannerDataSolar) view.OnAdPaid += OnAdmobBanner2Paid;
         admobBannerView2 = view;

@@ -20,8 +20,8 @@ public sealed partial class AdsManager
     {
         if (error is not null)
         {
+            // One line: the error's text already carries its message and its code.
             VexCity.Engine.Log.Info(error.ToString());
-            VexCity.Engine.Log.Info(error + " " + error.Message + " " + error.Code);
             return;
         }
         if (Services.Consent.IsConsentFormAvailable()) LoadForm();

@@ -48,11 +48,7 @@ public sealed partial class AdsManager
             HideMaxBanner();
         };
         Max.Banner.OnAdLoadFailedEvent += (_, _) => MaxBannerADLoaded = false;
-        Max.Banner.OnAdRevenuePaidEvent += (id, info) =>
-        {
-            OnAdRevenuePaidEvent(id, info);
-            if (ShowBannerDataSolar) onBannerAdRevenuePaidEventSolarSDK(id, info);
-        };
+        Max.Banner.OnAdRevenuePaidEvent += (id, info) => OnMaxPaid(id, info, ShowBannerDataSolar ? onBannerAdRevenuePaidEventSolarSDK : null);
     }
 
     public void InitializeMaxMRecAds()
@@ -62,11 +58,7 @@ public sealed partial class AdsManager
         maxMrecHandlersAdded = true;
         Max.MRec.OnAdLoadedEvent += (_, _) => MaxMRecADLoaded = true;
         Max.MRec.OnAdLoadFailedEvent += (_, _) => MaxMRecADLoaded = false;
-        Max.MRec.OnAdRevenuePaidEvent += (id, info) =>
-        {
-            OnAdRevenuePaidEvent(id, info);
-            if (ShowBannerDataSolar) onMediumRectangleRevenuePaidEventSolarSDK(id, info);
-        };
+        Max.MRec.OnAdRevenuePaidEvent += (id, info) => OnMaxPaid(id, info, ShowBannerDataSolar ? onMediumRectangleRevenuePaidEventSolarSDK : null);
     }
 
     public void InitializeMaxInterstitialAds()
@@ -82,11 +74,7 @@ public sealed partial class AdsManager
             };
             Max.Interstitial.OnAdHiddenEvent += (_, _) => LoadMaxInterstitial();
             Max.Interstitial.OnAdDisplayFailedEvent += (_, _, _) => LoadMaxInterstitial();
-            Max.Interstitial.OnAdRevenuePaidEvent += (id, info) =>
-            {
-                OnAdRevenuePaidEvent(id, info);
-                onInterstitialRevenuePaidEventSolarSDK(id, info);
-            };
+            Max.Interstitial.OnAdRevenuePaidEvent += (id, info) => OnMaxPaid(id, info, onInterstitialRevenuePaidEventSolarSDK);
         }
         LoadMaxInterstitial();
     }
@@ -111,11 +99,7 @@ public sealed partial class AdsManager
                 NotifyReward = null;
                 reward?.Invoke();
             };
-            Max.Rewarded.OnAdRevenuePaidEvent += (id, info) =>
-            {
-                OnAdRevenuePaidEvent(id, info);
-                OnRewardedAdRevenuePaidEventSolarSDK(id, info);
-            };
+            Max.Rewarded.OnAdRevenuePaidEvent += (id, info) => OnMaxPaid(id, info, OnRewardedAdRevenuePaidEventSolarSDK);
         }
         LoadMaxRewardedAd();
     }
@@ -129,11 +113,7 @@ public sealed partial class AdsManager
             Instance?.ShowAdmobTopBanners();
             LoadMaxAppOpen();
         };
-        Max.AppOpen.OnAdRevenuePaidEvent += (id, info) =>
-        {
-            OnAdRevenuePaidEvent(id, info);
-            OnAppOpenRevenuePaidEventSolarSDK(id, info);
-        };
+        Max.AppOpen.OnAdRevenuePaidEvent += (id, info) => OnMaxPaid(id, info, OnAppOpenRevenuePaidEventSolarSDK);
         Max.AppOpen.OnAdDisplayedEvent += (_, _) =>
         {
             HideBannersOnAppOpenAd();

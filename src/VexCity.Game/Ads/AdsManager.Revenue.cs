@@ -8,14 +8,29 @@ public sealed partial class AdsManager
     /// <summary>Impressions the direct network already reports to analytics by itself; reporting them again would count them twice.</summary>
     private static bool IsDirectNetworkName(string name) => name is "Google AdMob" or "Google AdMob " or "AdMob";
 
+    /// <summary>
+    /// One paid mediation impression: one log line for it, then analytics and, where
+    /// <paramref name="solar"/> is given, attribution, each of which records it without a line of its own.
+    /// </summary>
+    private void OnMaxPaid(string adUnitId, MediationAdInfo info, Action<string, MediationAdInfo>? solar)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        LogImpression(info.AdFormat, info.NetworkName, info.AdUnitIdentifier, info.Revenue);
+        OnAdRevenuePaidEvent(adUnitId, info);
+        solar?.Invoke(adUnitId, info);
+    }
+
+    private static void LogImpression(string format, string network, string adUnitId, double revenueUsd) =>
+        VexCity.Engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Ad impression: {format} from {network} ({adUnitId}), {revenueUsd:0.######} USD."));
+
     /// <summary>A paid mediation impression, to analytics.</summary>
     public void OnAdRevenuePaidEvent(string adUnitId, MediationAdInfo impressionData)
     {
         ArgumentNullException.ThrowIfNull(impressionData);
         if (IsDirectNetworkName(impressionData.NetworkName)) return;
         var analytics = Services.Analytics;
-        analytics.LogEvent("impressionCall");
-        analytics.LogEvent("ad_impression",
+        analytics.LogEventQuietly("impressionCall");
+        analytics.LogEventQuietly("ad_impression",
             new("ad_platform", "AppLovin"),
             new("ad_source", impressionData.NetworkName),
             new("ad_unit_name", impressionData.AdUnitIdentifier),
@@ -30,6 +45,7 @@ public sealed partial class AdsManager
     private void TrackDirect(string adUnitId, AdValue value, SolarKind kind)
     {
         ArgumentNullException.ThrowIfNull(value);
+        LogImpression(kind.ToString(), "AdMob", adUnitId, value.ValueMicros / 1_000_000.0);
         Track(kind, new AdImpressionRecord("AdMob", "Google", "", adUnitId, (int)kind, value.ValueMicros / 1000.0, "USD", true));
     }
 

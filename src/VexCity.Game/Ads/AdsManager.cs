@@ -156,15 +156,7 @@ public sealed partial class AdsManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is null)
-        {
-            Instance = this;
-            DontDestroyOnLoad(gameObject);
-        }
-        else
-        {
-            Destroy(gameObject);
-        }
+        instance.Claim(this);
         maxID = Android_Max_ID;
     }
 

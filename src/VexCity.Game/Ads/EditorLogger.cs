@@ -9,13 +9,13 @@ namespace VexCity.Game.Ads;
 /// </summary>
 public static class EditorLogger
 {
-    private static bool isLoggingEnabled = true;
+    private static readonly HostLocal<Switch> logging = new(static () => new Switch());
 
-    public static bool IsLoggingEnabled => isLoggingEnabled;
+    public static bool IsLoggingEnabled => logging.Value.On;
 
-    public static void ToggleLogging(bool enable) => isLoggingEnabled = enable;
+    public static void ToggleLogging(bool enable) => logging.Value.On = enable;
 
-    private static bool Writes => isLoggingEnabled && Application.isEditor;
+    private static bool Writes => IsLoggingEnabled && Application.isEditor;
 
     public static void Log(string message, Color? color = null)
     {
@@ -33,5 +33,10 @@ public static class EditorLogger
     {
         _ = color;
         if (Writes) VexCity.Engine.Log.Error(message);
+    }
+
+    private sealed class Switch
+    {
+        public bool On = true;
     }
 }

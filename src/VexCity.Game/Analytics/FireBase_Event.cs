@@ -19,9 +19,7 @@ public sealed class FireBase_Event : Behaviour
     protected override void Awake()
     {
         // A second copy leaves the first in charge and is not destroyed.
-        if (instance is not null) return;
-        instance = this;
-        DontDestroyOnLoad(gameObject);
+        current.Claim(this, LaterCopy.LeftAlone);
     }
 
     public void Log_FB_Event(string log)

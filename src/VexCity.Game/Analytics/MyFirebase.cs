@@ -69,9 +69,8 @@ public sealed class MyFirebase : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null) return;
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
+        // A second copy leaves the first in charge and is not destroyed.
+        current.Claim(this, LaterCopy.LeftAlone);
     }
 
     protected override void Start()
@@ -180,7 +179,7 @@ public sealed class MyFirebase : Behaviour
         {
             switches = [.. SwitchKeys().Select(key => remote.GetValue(key).BooleanValue)];
             useTimerAd = remote.GetValue(UseTimerAdString).BooleanValue;
-            adTimeDelay = (float)remote.GetValue(AdTimeDelayString).DoubleValue;
+            adTimeDelay = (float)remote.GetSeconds(AdTimeDelayString);
         }
         catch (FormatException e)
         {

@@ -74,7 +74,7 @@ public sealed class RemoteConfig : Behaviour
 
     public void FetchRemoteConfigValues()
     {
-        InterstitialTimer_Num = FetchFloatValue(InterstitialTimer_v);
+        InterstitialTimer_Num = FetchSecondsValue(InterstitialTimer_v);
         Profile_Back = FetchBoolValue(Profile_Back_String);
         DailyReward_Back = FetchBoolValue(DailyReward_Back_String);
         Store_Back = FetchBoolValue(Store_Back_String);
@@ -84,23 +84,31 @@ public sealed class RemoteConfig : Behaviour
         AvatarSelection_Back = FetchBoolValue(AvatarSelection_Back_String);
         CharacterSelection_Open = FetchBoolValue(CharacterSelection_Open_String);
         WeatherSelection_Open = FetchBoolValue(WeatherSelection_Open_String);
-        LoadGameplay_FirstTimer_Num = FetchFloatValue(LoadGameplay_FirstTimer);
+        LoadGameplay_FirstTimer_Num = FetchSecondsValue(LoadGameplay_FirstTimer);
         MissionCallActive_v_bool = FetchBoolValue(MissionCallActive_v);
         CallDeclineAd_v_bool = FetchBoolValue(CallDeclineAd_v);
         CallAcceptIntAd_v_bool = FetchBoolValue(CallAcceptIntAd_v);
-        CallTimeString_Value = FetchFloatValue(CallTimeString_v);
+        CallTimeString_Value = FetchSecondsValue(CallTimeString_v);
         AppOpenAfterMaxInter_v_bool = FetchBoolValue(AppOpenAfterMaxInter_v);
         SpeedCamAd_v_bool = FetchBoolValue(SpeedCamAd_v);
         OfferPopUp_GP_V_bool = FetchBoolValue(OfferPopUp_GP_V);
-        OfferLoadingTime_Value = FetchFloatValue(OfferLoadingTime_v);
+        OfferLoadingTime_Value = FetchSecondsValue(OfferLoadingTime_v);
     }
 
-    /// <summary>The activated value as a number narrowed to float; missing reads 0, unreadable text reads 0 with a warning.</summary>
-    public float FetchFloatValue(string key)
+    /// <summary>
+    /// The activated value as a number narrowed to float; missing reads 0, unreadable text reads 0
+    /// with a warning, and so does a number that is not finite or does not fit a float.
+    /// </summary>
+    public float FetchFloatValue(string key) => Fetch(key, float.MinValue, float.MaxValue);
+
+    /// <summary>A remote time in seconds, zero to a day; anything else reads 0 with a warning.</summary>
+    public float FetchSecondsValue(string key) => Fetch(key, 0, RemoteConfigService.MaxSeconds);
+
+    private static float Fetch(string key, double min, double max)
     {
         try
         {
-            return (float)PlatformServices.Current.RemoteConfig.GetValue(key).DoubleValue;
+            return (float)PlatformServices.Current.RemoteConfig.GetNumber(key, min, max);
         }
         catch (FormatException e)
         {

@@ -1,13 +1,13 @@
 using VexCity.Engine;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Audio;
 
 /// <summary>A background-music jukebox: whenever its source falls silent it plays a clip drawn at random from <see cref="Music"/>.</summary>
 public sealed class MusicPlayers : Behaviour
 {
-    private static MusicPlayers? _instance;
+    private static readonly HostSlot<MusicPlayers> _instance = new();
 
-    public static MusicPlayers? Instance => _instance;
+    public static MusicPlayers? Instance => _instance.Value;
 
     public AudioClip[] Music = [];
     public AudioSource? source;
@@ -21,20 +21,11 @@ public sealed class MusicPlayers : Behaviour
 
     protected override void Awake()
     {
-        if (EngineObject.IsAlive(_instance) && _instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        _instance = this;
+        // It survives scene loads from its start, not from its creation.
+        _instance.Claim(this, surviveLoads: false);
     }
 
     protected override void Start() => DontDestroyOnLoad(gameObject);
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
 
     protected override void Update()
     {

@@ -1,6 +1,7 @@
 using VexCity.Engine;
+using VexCity.Game.Core;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Audio;
 
 /// <summary>
 /// The game's single audio service: one music channel and two effect channels on one long-lived
@@ -9,7 +10,14 @@ namespace VexCity.Game;
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    public static SoundManager? Instance;
+    private static readonly HostSlot<SoundManager> instance = new();
+
+    /// <summary>The live sound manager, or null when none was created this run.</summary>
+    public static SoundManager? Instance
+    {
+        get => instance.Value;
+        set => instance.Value = value;
+    }
 
     /// <summary>Every audio source on the object, in component order.</summary>
     public AudioSource[] Sources = [];
@@ -34,23 +42,12 @@ public sealed class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        if (EngineObject.IsAlive(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!instance.Claim(this)) return;
         CollectSources();
     }
 
     /// <summary>Starts at the player's saved volumes.</summary>
     protected override void Start() => ApplyVolumes();
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     private void CollectSources()
     {

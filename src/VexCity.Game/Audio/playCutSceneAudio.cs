@@ -1,6 +1,6 @@
 using VexCity.Engine;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Audio;
 
 /// <summary>Plays <see cref="CutSceneClip"/> once on the sound manager's effects channel when its object starts.</summary>
 public sealed class playCutSceneAudio : Behaviour

@@ -1,7 +1,8 @@
 using VexCity.Engine;
 using VexCity.Game.Ads;
+using VexCity.Game.Audio;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Core;
 
 /// <summary>
 /// The long-lived services every entry scene makes sure of: the progress store, the sound manager

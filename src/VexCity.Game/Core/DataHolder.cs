@@ -2,8 +2,9 @@ using System.Collections;
 using System.Globalization;
 using VexCity.Engine;
 using VexCity.Platform;
+using VexCity.Platform.SaveFormat;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Core;
 
 /// <summary>
 /// The one long-lived holder of the player's progress: the saved record <see cref="GData"/>, the run's
@@ -24,9 +25,16 @@ public sealed class DataHolder : Behaviour
     public const string NoSaveFileFound = "No save file found!";
 
     /// <summary>The save file's name inside the private data folder.</summary>
-    public static string saveFilePath = "save.data";
+    public const string saveFilePath = "save.data";
 
-    public static DataHolder? Instance;
+    private static readonly HostSlot<DataHolder> instance = new();
+
+    /// <summary>The live progress store, or null when none was created this run.</summary>
+    public static DataHolder? Instance
+    {
+        get => instance.Value;
+        set => instance.Value = value;
+    }
 
     public ModeTypes CurrentModeType = ModeTypes.OpenWorld;
 
@@ -61,13 +69,7 @@ public sealed class DataHolder : Behaviour
 
     protected override void Awake()
     {
-        if (EngineObject.IsAlive(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!instance.Claim(this)) return;
         LoadGame();
     }
 
@@ -77,11 +79,6 @@ public sealed class DataHolder : Behaviour
         if (FPSCounter is not null && FPSCounter.activeSelf) FPSCounter.SetActive(false);
         if (GiveTestCurrency) AddCurrency(1000000);
         Log.Error("Data Path: " + FullSavePath);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     /// <summary>Reads "save.data" into <see cref="GData"/>; a missing or damaged file leaves the template's record.</summary>
@@ -122,9 +119,19 @@ public sealed class DataHolder : Behaviour
 
     public void AddCurrency(int x)
     {
-        GData.Currency += x;
+        GData.Currency = CashAfterAdding(GData.Currency, x);
         SaveGame();
     }
+
+    /// <summary>
+    /// The balance after adding <paramref name="amount"/> (which may be negative): it stops at the
+    /// 32-bit limits instead of wrapping, so a rich player never turns poor by earning more. The
+    /// balance may go below zero, as spending without a check can take it there.
+    /// </summary>
+    public static int CashAfterAdding(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
+
+    /// <summary>The balance after taking <paramref name="amount"/> away, stopping at the 32-bit floor instead of wrapping.</summary>
+    public static int CashAfterTaking(int balance, int amount) => (int)Math.Clamp((long)balance - amount, int.MinValue, int.MaxValue);
 
     /// <summary>Adds <paramref name="x"/> and rolls <paramref name="CurrencyText"/> up from the old balance to the new one.</summary>
     public void AddCurrency(int x, Text CurrencyText)
@@ -132,8 +139,8 @@ public sealed class DataHolder : Behaviour
         ArgumentNullException.ThrowIfNull(CurrencyText);
         var old = GData.Currency;
         currentCurrency = old;
-        GData.Currency = old + x;
-        targetCurrency = old + x;
+        GData.Currency = CashAfterAdding(old, x);
+        targetCurrency = GData.Currency;
         IncrementSpeedByNum = CountStep(x);
         StartCoroutine(IncrementCurrency(CurrencyText));
         CurrencyText.text = Show(old);
@@ -146,8 +153,8 @@ public sealed class DataHolder : Behaviour
         ArgumentNullException.ThrowIfNull(CurrencyText);
         var old = GData.Currency;
         currentCurrency = old;
-        GData.Currency = old - x;
-        targetCurrency = old - x;
+        GData.Currency = CashAfterTaking(old, x);
+        targetCurrency = GData.Currency;
         IncrementSpeedByNum = CountStep(x);
         CurrencyText.GetComponent<TweenAnimation>()?.Play();
         StartCoroutine(DecrementCurrency(CurrencyText));
@@ -164,6 +171,9 @@ public sealed class DataHolder : Behaviour
         {
             if (currentCurrency >= targetCurrency)
             {
+                // The caller writes the old balance over the first step; a count that ends on that
+                // first step (an amount of 1) would otherwise leave the old balance showing.
+                Currency.text = Show(currentCurrency);
                 tween?.Rewind();
                 yield break;
             }
@@ -180,6 +190,7 @@ public sealed class DataHolder : Behaviour
         {
             if (targetCurrency >= currentCurrency)
             {
+                Currency.text = Show(currentCurrency);
                 Log.Error("Completed");
                 yield break;
             }

@@ -1,7 +1,7 @@
 using VexCity.Engine;
 using VexCity.Game.Ads;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Core;
 
 /// <summary>
 /// A short loading overlay that shows the medium-rectangle ad while it is up and hides itself

@@ -1,7 +1,7 @@
 using System.Globalization;
 using VexCity.Engine;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Core;
 
 /// <summary>A small on-screen frame-rate label, refreshed twice a second in real time so a pause does not freeze it.</summary>
 public sealed class FrameRateCounter : Behaviour

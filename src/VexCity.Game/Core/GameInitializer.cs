@@ -1,6 +1,6 @@
 using VexCity.Engine;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Core;
 
 /// <summary>Loads the scene with build index <see cref="NextSceneIndex"/> asynchronously, 10 s of game time after its scene starts.</summary>
 public sealed class GameInitializer : Behaviour

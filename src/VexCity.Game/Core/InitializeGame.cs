@@ -1,7 +1,7 @@
 using VexCity.Engine;
 using VexCity.Game.Ads;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Core;
 
 /// <summary>
 /// The start-up scene's conductor: makes sure the long-lived services exist, asks the ad manager

@@ -1,4 +1,4 @@
-namespace VexCity.Game;
+namespace VexCity.Game.Core;
 
 /// <summary>
 /// The player's saved progress, written whole to "save.data". The field order is the file's member

@@ -1,17 +1,30 @@
 using System.Globalization;
 using VexCity.Platform;
+using VexCity.Platform.SaveFormat;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Core;
 
 /// <summary>
 /// The bytes of "save.data": one <see cref="PlayerSaveData"/> as an MS-NRBF stream whose library
-/// record names the game's assembly. Reading accepts only that record with values in range.
+/// record names the game's library. Reading accepts only that record with values in range.
 /// </summary>
 public static class PlayerSaveFile
 {
+    /// <summary>
+    /// The library name every save file carries. Fixed here, not taken from the assembly, so that
+    /// moving the record to another assembly or a new version number never orphans existing saves.
+    /// </summary>
+    public const string LibraryName = "VexCity.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
+
+    /// <summary>The highest count of unlocked levels a file may hold; no level list comes near it.</summary>
+    public const int MaxUnlockedLevels = 1000;
+
+    /// <summary>The daily reward runs over seven days, 0 to 6.</summary>
+    public const int RewardDays = 7;
+
     public static readonly NrbfClassLayout Layout = new(
         nameof(PlayerSaveData),
-        typeof(PlayerSaveData).Assembly.FullName ?? "VexCity.Game",
+        LibraryName,
         [
             new(nameof(PlayerSaveData.Currency), NrbfMemberType.Int32),
             new(nameof(PlayerSaveData.UnlockedLevels), NrbfMemberType.Int32),
@@ -60,7 +73,10 @@ public static class PlayerSaveFile
     {
         if (!IsVolume(data.MusicLevel)) return "MusicLevel " + Show(data.MusicLevel) + " is not a volume from 0 to 1";
         if (!IsVolume(data.SFXLevel)) return "SFXLevel " + Show(data.SFXLevel) + " is not a volume from 0 to 1";
-        if (data.UnlockedLevels < 1) return "UnlockedLevels " + data.UnlockedLevels.ToString(CultureInfo.InvariantCulture) + " is below 1";
+        if (data.UnlockedLevels is < 1 or > MaxUnlockedLevels)
+            return "UnlockedLevels " + Show(data.UnlockedLevels) + " is not from 1 to " + Show(MaxUnlockedLevels);
+        if (data.RewardNumToClaim is < 0 or >= RewardDays)
+            return "RewardNumToClaim " + Show(data.RewardNumToClaim) + " is not a reward day from 0 to " + Show(RewardDays - 1);
         return null;
     }
 
@@ -74,7 +90,8 @@ public static class PlayerSaveFile
         if (problem is null) return null;
         data.MusicLevel = ToVolume(data.MusicLevel);
         data.SFXLevel = ToVolume(data.SFXLevel);
-        data.UnlockedLevels = Math.Max(1, data.UnlockedLevels);
+        data.UnlockedLevels = Math.Clamp(data.UnlockedLevels, 1, MaxUnlockedLevels);
+        data.RewardNumToClaim = Math.Clamp(data.RewardNumToClaim, 0, RewardDays - 1);
         return problem;
     }
 
@@ -83,4 +100,6 @@ public static class PlayerSaveFile
     private static float ToVolume(float v) => float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
 
     private static string Show(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+
+    private static string Show(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,6 @@
 using VexCity.Engine;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Core;
 
 /// <summary>Loads scene 1, 5 s of game time after its scene starts.</summary>
 public sealed class SceneChange : Behaviour

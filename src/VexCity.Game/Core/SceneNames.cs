@@ -1,4 +1,4 @@
-namespace VexCity.Game;
+namespace VexCity.Game.Core;
 
 /// <summary>The scenes of the build list by name, in build order: consent 0, start-up 1, menu 2, gameplay 3.</summary>
 public static class SceneNames

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Core;
 
 /// <summary>
 /// Every key the game keeps in the settings store, in one place, with the defaults read with them

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using VexCity.Engine;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Core;
 
 /// <summary>
 /// The start-up loading screen's moving parts: a progress bar and percentage that fill over the

@@ -1,6 +1,7 @@
 using VexCity.Engine;
+using VexCity.Game.Core;
 
-namespace VexCity.Game;
+namespace VexCity.Game.Menu;
 
 /// <summary>
 /// The consent screen before the game: the privacy panel with Accept, Privacy Policy and Terms.

@@ -17,8 +17,13 @@ public sealed record AdCreative(string Product, string Tagline, string ShortLine
         new("StarCover", "Car insurance in two minutes, five-star rated.", "Insured in two minutes", "star", new Color(0.42f, 0.2f, 0.7f), new Color(1f, 0.85f, 0.25f), "GET A QUOTE"),
     ];
 
-    private static int next;
+    private static readonly HostLocal<Rotation> rotation = new(static () => new Rotation());
 
-    /// <summary>The next creative in the rotation.</summary>
-    public static AdCreative Next() => All[next++ % All.Count];
+    /// <summary>The next creative in the rotation; each run starts from the first.</summary>
+    public static AdCreative Next() => All[rotation.Value.Next++ % All.Count];
+
+    private sealed class Rotation
+    {
+        public int Next;
+    }
 }

@@ -1,3 +1,5 @@
+using VexCity.Platform.Services;
+
 namespace VexCity.Platform.Ads;
 
 /// <summary>How a simulated network answers for one ad format: fill, delays, failures and price.</summary>
@@ -22,4 +24,17 @@ public sealed class AdFormatSettings
 
     /// <summary>Price of a thousand impressions in US dollars; each impression pays a thousandth of it.</summary>
     public double EcpmUsd { get; set; } = 1;
+
+    /// <summary>Takes the values <paramref name="s"/> names, each checked on its own.</summary>
+    public void Read(ConfigSection s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        FillRate = s.Share("fillRate", FillRate);
+        LoadSeconds = s.Seconds("loadSeconds", LoadSeconds);
+        NeverAnswers = s.Switch("neverAnswers", NeverAnswers);
+        ShowFails = s.Switch("showFails", ShowFails);
+        FailureCode = s.Whole("failureCode", FailureCode);
+        FailureMessage = s.Text("failureMessage", FailureMessage);
+        EcpmUsd = s.Number("ecpmUsd", EcpmUsd, 0, 1_000_000);
+    }
 }

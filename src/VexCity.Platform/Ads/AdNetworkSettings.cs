@@ -1,3 +1,5 @@
+using VexCity.Platform.Services;
+
 namespace VexCity.Platform.Ads;
 
 /// <summary>One simulated ad network: its name, start-up delay and how each format answers.</summary>
@@ -29,4 +31,19 @@ public sealed class AdNetworkSettings
         AdFormat.AppOpen => AppOpen,
         _ => throw new ArgumentOutOfRangeException(nameof(format), format, null),
     };
+
+    /// <summary>Takes the values <paramref name="s"/> names, each checked on its own.</summary>
+    public void Read(ConfigSection s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        NetworkName = s.Text("networkName", NetworkName);
+        InitializeSeconds = s.Seconds("initializeSeconds", InitializeSeconds);
+        NetworkErrorCode = s.Whole("networkErrorCode", NetworkErrorCode);
+        s.Section("banner", Banner.Read);
+        s.Section("mediumRectangle", MediumRectangle.Read);
+        s.Section("interstitial", Interstitial.Read);
+        s.Section("rewarded", Rewarded.Read);
+        s.Section("rewardedInterstitial", RewardedInterstitial.Read);
+        s.Section("appOpen", AppOpen.Read);
+    }
 }

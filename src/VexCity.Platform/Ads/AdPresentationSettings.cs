@@ -1,3 +1,5 @@
+using VexCity.Platform.Services;
+
 namespace VexCity.Platform.Ads;
 
 /// <summary>How long the simulated full-screen ads run before they can be closed or pay their reward.</summary>
@@ -14,4 +16,14 @@ public sealed class AdPresentationSettings
 
     /// <summary>Report an earned reward when the ad closes, after the closed event, instead of when the video ends.</summary>
     public bool RewardReportedAfterClose { get; set; }
+
+    /// <summary>Takes the values <paramref name="s"/> names, each checked on its own.</summary>
+    public void Read(ConfigSection s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        InterstitialSeconds = s.Seconds("interstitialSeconds", InterstitialSeconds);
+        AppOpenSeconds = s.Seconds("appOpenSeconds", AppOpenSeconds);
+        RewardedSeconds = s.Seconds("rewardedSeconds", RewardedSeconds);
+        RewardReportedAfterClose = s.Switch("rewardReportedAfterClose", RewardReportedAfterClose);
+    }
 }

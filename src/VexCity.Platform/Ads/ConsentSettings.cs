@@ -10,4 +10,13 @@ public sealed class ConsentSettings
     public string DeviceId { get; set; } = "desktop";
 
     public float AnswerSeconds { get; set; } = 0.3f;
+
+    /// <summary>Takes the values <paramref name="s"/> names, each checked on its own.</summary>
+    public void Read(VexCity.Platform.Services.ConfigSection s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        Region = s.Text("region", Region);
+        DeviceId = s.Text("deviceId", DeviceId);
+        AnswerSeconds = s.Seconds("answerSeconds", AnswerSeconds);
+    }
 }

@@ -18,7 +18,7 @@ public abstract class SimulatedAdNetwork
     {
         Settings = settings;
         Presentation = presentation;
-        fill = new Random(randomSeed);
+        fill = GameRandom.Sequence(randomSeed);
     }
 
     public AdNetworkSettings Settings { get; }

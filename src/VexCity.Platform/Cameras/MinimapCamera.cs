@@ -7,14 +7,11 @@ namespace VexCity.Platform.Cameras;
 /// The minimap: a top-down orthographic camera above this object, drawing into a texture the HUD
 /// shows on a <see cref="RawImage"/>. The game keeps this object under the current player (local
 /// position zero, no local rotation), so the map follows whoever the player is now. The camera
-/// alone sees <see cref="MinimapLayer"/>, where the route line and map markers live; the main
+/// alone sees <see cref="GameLayers.Minimap"/>, where the route line and map markers live; the main
 /// camera is kept from drawing that layer with <see cref="HideMinimapLayerFrom"/>.
 /// </summary>
 public sealed class MinimapCamera : Behaviour
 {
-    /// <summary>The layer only the minimap camera draws (route line, map markers).</summary>
-    public const int MinimapLayer = GameLayers.Minimap;
-
     /// <summary>Height of the camera above the player, in metres.</summary>
     public float height = 120f;
 
@@ -26,7 +23,7 @@ public sealed class MinimapCamera : Behaviour
 
     public int textureSize = 320;
 
-    /// <summary>What the map shows besides <see cref="MinimapLayer"/>, which it always shows.</summary>
+    /// <summary>What the map shows besides <see cref="GameLayers.Minimap"/>, which it always shows.</summary>
     public LayerMask mapLayers = Physics.AllLayers;
 
     /// <summary>The colour where nothing is drawn.</summary>
@@ -63,7 +60,7 @@ public sealed class MinimapCamera : Behaviour
     public void ShowOn(RawImage image) => image.texture = Texture;
 
     /// <summary>Keeps <paramref name="camera"/> (the main camera) from drawing the minimap's own layer.</summary>
-    public static void HideMinimapLayerFrom(Camera camera) => camera.cullingMask &= ~(1 << MinimapLayer);
+    public static void HideMinimapLayerFrom(Camera camera) => camera.cullingMask &= ~GameLayers.Mask(GameLayers.Minimap);
 
     private void Place()
     {
@@ -73,7 +70,7 @@ public sealed class MinimapCamera : Behaviour
         cam.transform.SetPositionAndRotation(centre + Vector3.UnitY * height, Mathf.Euler(90f, heading, 0f));
         cam.orthographicSize = viewSize;
         cam.farClipPlane = height + 80f;
-        cam.cullingMask = mapLayers | (1 << MinimapLayer);
+        cam.cullingMask = mapLayers | GameLayers.Mask(GameLayers.Minimap);
         cam.backgroundColor = background;
     }
 }

@@ -30,12 +30,20 @@ public sealed class OrbitCamera : Behaviour
 
     private PointerDrag drag;
     private float idleFor;
+    private Vector2 relayed;
+
+    /// <summary>
+    /// A drag handed over by the interface (the garage's drag area), in pointer-axis units (x right,
+    /// y up); it turns the view on the next late update like a drag of its own.
+    /// </summary>
+    public void Drag(Vector2 axisDelta) => relayed += axisDelta;
 
     protected override void LateUpdate()
     {
         if (!IsAlive(target)) return;
         var dt = Time.unscaledDeltaTime;
-        var turn = drag.Read();
+        var turn = drag.Read() + relayed;
+        relayed = Vector2.Zero;
         if (DragOff)
         {
             drag.Cancel();

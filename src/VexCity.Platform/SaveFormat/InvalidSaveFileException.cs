@@ -1,4 +1,4 @@
-namespace VexCity.Platform;
+namespace VexCity.Platform.SaveFormat;
 
 /// <summary>A save file's bytes are not the record the game writes; the message says why.</summary>
 public sealed class InvalidSaveFileException : Exception

@@ -1,4 +1,4 @@
-namespace VexCity.Platform;
+namespace VexCity.Platform.SaveFormat;
 
 /// <summary>
 /// The shape of a saved record: the class name, the library (assembly full name) that defines it,

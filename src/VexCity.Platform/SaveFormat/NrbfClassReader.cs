@@ -2,7 +2,7 @@ using System.Formats.Nrbf;
 using System.Reflection.Metadata;
 using System.Text;
 
-namespace VexCity.Platform;
+namespace VexCity.Platform.SaveFormat;
 
 /// <summary>
 /// Reads back a record written by <see cref="NrbfClassWriter"/>, decoding with System.Formats.Nrbf

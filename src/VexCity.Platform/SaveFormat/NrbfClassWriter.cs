@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace VexCity.Platform;
+namespace VexCity.Platform.SaveFormat;
 
 /// <summary>
 /// Writes one record of primitive members as an MS-NRBF stream: the stream header, the library

@@ -1,4 +1,4 @@
-namespace VexCity.Platform;
+namespace VexCity.Platform.SaveFormat;
 
 /// <summary>One member of a saved record: its name as written in the file and its primitive type.</summary>
 public readonly record struct NrbfMember(string Name, NrbfMemberType Type);

@@ -1,4 +1,4 @@
-namespace VexCity.Platform;
+namespace VexCity.Platform.SaveFormat;
 
 /// <summary>The primitive member types a saved record may hold, with their MS-NRBF primitive-type codes.</summary>
 public enum NrbfMemberType : byte

@@ -1,4 +1,4 @@
-namespace VexCity.Platform;
+namespace VexCity.Platform.SaveFormat;
 
 /// <summary>Where a loaded record came from.</summary>
 public enum SaveFileSource

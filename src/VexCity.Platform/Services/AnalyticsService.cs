@@ -66,14 +66,23 @@ public sealed class AnalyticsService
 
     public void LogEvent(string name) => LogEvent(name, []);
 
-    public void LogEvent(string name, params KeyValuePair<string, object>[] parameters)
+    public void LogEvent(string name, params KeyValuePair<string, object>[] parameters) => Record(name, parameters, echo: true);
+
+    /// <summary>
+    /// Records an event like <see cref="LogEvent(string, KeyValuePair{string, object}[])"/> without its
+    /// line in the game's log: for a caller that writes one line of its own for what the event is part of
+    /// (an ad impression, which also reaches attribution).
+    /// </summary>
+    public void LogEventQuietly(string name, params KeyValuePair<string, object>[] parameters) => Record(name, parameters, echo: false);
+
+    private void Record(string name, KeyValuePair<string, object>[] parameters, bool echo)
     {
         var e = new AnalyticsEvent(Time.realtimeSinceStartup, name ?? string.Empty, parameters);
         all.Add(e);
         recent.Add(e);
         if (recent.Count > RecentCapacity) recent.RemoveAt(0);
         var line = ToJsonLine(e);
-        Log.Info("Analytics event: " + line);
+        if (echo) Log.Info("Analytics event: " + line);
         Append(line);
         EventLogged?.Invoke(e);
     }

@@ -39,10 +39,10 @@ public sealed class AttributionService(AttributionSettings settings)
         });
     }
 
+    /// <summary>Keeps the impression; the caller's own line in the log stands for it, so none is written here.</summary>
     public void TrackAdImpression(AdImpressionRecord record)
     {
         ArgumentNullException.ThrowIfNull(record);
         impressions.Add(record);
-        Log.Info("SolarEngine ad impression: " + record);
     }
 }

@@ -12,4 +12,14 @@ public sealed class AttributionSettings
     public int AttributionErrorCode { get; set; }
 
     public string AttributionData { get; set; } = "{\"channel\":\"organic\",\"platform\":\"desktop\"}";
+
+    /// <summary>Takes the values <paramref name="s"/> names, each checked on its own.</summary>
+    public void Read(ConfigSection s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        AppKey = s.Text("appKey", AppKey);
+        InitializeSeconds = s.Seconds("initializeSeconds", InitializeSeconds);
+        AttributionErrorCode = s.Whole("attributionErrorCode", AttributionErrorCode);
+        AttributionData = s.Text("attributionData", AttributionData);
+    }
 }

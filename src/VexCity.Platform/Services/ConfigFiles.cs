@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using VexCity.Engine;
 
@@ -11,38 +10,40 @@ namespace VexCity.Platform.Services;
 /// </summary>
 public static class ConfigFiles
 {
-    /// <summary>Where the game's shipped configuration lives (beside the program).</summary>
-    public static string ShippedFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets", "config");
+    private static readonly HostLocal<Folder> shipped = new(static () => new Folder());
 
-    /// <summary>The merged layers of <paramref name="fileName"/>; empty when no file exists.</summary>
+    /// <summary>Where the game's shipped configuration lives (beside the program); a test may point its run elsewhere.</summary>
+    public static string ShippedFolder
+    {
+        get => shipped.Value.Path;
+        set => shipped.Value.Path = value;
+    }
+
+    /// <summary>No configuration file comes near this; a bigger one is refused unread.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>
+    /// The merged layers of <paramref name="fileName"/>; empty when no file exists. A layer that is
+    /// not one clean JSON object (bad syntax, a key named twice, text that is not text, not a
+    /// regular file) is refused whole with one log line; the player's own copy is also set aside.
+    /// </summary>
     public static JsonObject ReadLayers(string fileName, string dataPath)
     {
         var merged = new JsonObject();
-        foreach (var folder in new[] { ShippedFolder, dataPath })
+        foreach (var (folder, isPlayers) in new[] { (ShippedFolder, false), (dataPath, true) })
         {
-            var layer = ReadObject(Path.Combine(folder, fileName));
+            var layer = ReadObject(Path.Combine(folder, fileName), isPlayers);
             if (layer is not null) Merge(merged, layer);
         }
         return merged;
     }
 
-    private static JsonObject? ReadObject(string path)
+    private static JsonObject? ReadObject(string path, bool isPlayers)
     {
-        if (!File.Exists(path)) return null;
-        try
-        {
-            var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions
-            {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-            });
-            if (node is JsonObject obj) return obj;
-            Log.Warning($"{Path.GetFileName(path)} in {Path.GetDirectoryName(path)} is not a JSON object; it is ignored.");
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{Path.GetFileName(path)} in {Path.GetDirectoryName(path)} could not be read ({e.Message}); it is ignored.");
-        }
+        var read = SafeJson.ReadObject(path, MaxFileBytes, lenient: true, out var root);
+        if (root is not null || read.IsMissing) return root;
+        var what = isPlayers ? AtomicFile.SetAsideAndSay(path) : "it is ignored";
+        Log.Warning($"{Path.GetFileName(path)} in {Path.GetDirectoryName(path)} is not usable ({read.Problem}); {what}, and the values of the files before it are used.");
         return null;
     }
 
@@ -63,5 +64,10 @@ public static class ConfigFiles
             }
             target[key] = value.DeepClone();
         }
+    }
+
+    private sealed class Folder
+    {
+        public string Path = System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "config");
     }
 }

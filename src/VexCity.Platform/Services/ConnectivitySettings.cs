@@ -12,4 +12,14 @@ public sealed class ConnectivitySettings
     public bool SimulatedSuccess { get; set; } = true;
 
     public float SimulatedAnswerSeconds { get; set; } = 0.2f;
+
+    /// <summary>Takes the values <paramref name="s"/> names, each checked on its own.</summary>
+    public void Read(ConfigSection s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        CheckAddress = s.Text("checkAddress", CheckAddress);
+        TimeoutSeconds = s.Seconds("timeoutSeconds", TimeoutSeconds);
+        SimulatedSuccess = s.Switch("simulatedSuccess", SimulatedSuccess);
+        SimulatedAnswerSeconds = s.Seconds("simulatedAnswerSeconds", SimulatedAnswerSeconds);
+    }
 }

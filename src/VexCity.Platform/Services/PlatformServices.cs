@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using VexCity.Engine;
 using VexCity.Platform.Ads;
 
@@ -12,7 +11,7 @@ namespace VexCity.Platform.Services;
 /// </summary>
 public sealed class PlatformServices
 {
-    private static readonly ConditionalWeakTable<EngineHost, PlatformServices> ByHost = [];
+    private static readonly HostSlot<PlatformServices> ofRun = new();
 
     private readonly EngineHost host;
     private DirectAdNetwork? direct;
@@ -40,17 +39,25 @@ public sealed class PlatformServices
 
     public static PlatformServices For(EngineHost host)
     {
-        ArgumentNullException.ThrowIfNull(host);
-        return ByHost.GetValue(host, h => new PlatformServices(h, PlatformSettings.Load(h.DataPath), null, null));
+        RequireRunning(host);
+        return ofRun.Value ??= new PlatformServices(host, PlatformSettings.Load(host.DataPath), null, null);
     }
 
     /// <summary>Replaces the host's services with fresh ones on <paramref name="settings"/> (tests; before any game object uses them).</summary>
     public static PlatformServices Install(EngineHost host, PlatformSettings settings, IReadOnlyDictionary<string, string>? serverValues = null, IConnectivityProbe? probe = null)
     {
-        ArgumentNullException.ThrowIfNull(host);
+        RequireRunning(host);
         var services = new PlatformServices(host, settings, serverValues, probe);
-        ByHost.AddOrUpdate(host, services);
+        ofRun.Value = services;
         return services;
+    }
+
+    // The services are kept for the running host only; one of an ended run would serve a dead world.
+    private static void RequireRunning(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (!ReferenceEquals(host, EngineHost.CurrentOrNull))
+            throw new InvalidOperationException("Platform services belong to the running host; this host is not running.");
     }
 
     public PlatformSettings Settings { get; }

@@ -49,21 +49,33 @@ public sealed class PlatformSettings
     /// <summary>The settings for a data folder: built-in values overridden by the shipped and the player's files.</summary>
     public static PlatformSettings Load(string dataPath) => FromJson(ConfigFiles.ReadLayers(FileName, dataPath));
 
-    /// <summary>The built-in values overridden by <paramref name="json"/>; a value of the wrong kind is logged and the built-in values kept.</summary>
+    /// <summary>
+    /// The built-in values overridden by <paramref name="json"/>, value by value: one of the wrong
+    /// kind or out of its range is logged and keeps the value it would have replaced, alone.
+    /// </summary>
     public static PlatformSettings FromJson(JsonObject json)
     {
-        try
-        {
-            return json.Deserialize<PlatformSettings>(JsonOptions) ?? new PlatformSettings();
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-        {
-            Log.Warning($"{FileName} holds a value the game cannot use ({e.Message}); the built-in platform settings are used.");
-            return new PlatformSettings();
-        }
+        ArgumentNullException.ThrowIfNull(json);
+        var settings = new PlatformSettings();
+        var s = new ConfigSection(json, FileName);
+        s.Section("directNetwork", settings.DirectNetwork.Read);
+        s.Section("mediationNetwork", settings.MediationNetwork.Read);
+        s.Section("presentation", settings.Presentation.Read);
+        s.Section("consent", settings.Consent.Read);
+        s.Section("remoteConfig", settings.RemoteConfig.Read);
+        s.Section("connectivity", settings.Connectivity.Read);
+        s.Section("attribution", settings.Attribution.Read);
+        s.NameUnknownKeys();
+        return settings;
     }
 
-    public static PlatformSettings Parse(string json) => FromJson(JsonNode.Parse(json) as JsonObject ?? []);
+    /// <summary>The built-in values overridden by the text of one file; a text that is not one clean JSON object is logged and changes nothing.</summary>
+    public static PlatformSettings Parse(string json)
+    {
+        if (SafeJson.TryParse(json, lenient: true, out var node, out var problem) && node is JsonObject o) return FromJson(o);
+        Log.Warning($"{FileName} is not usable ({(problem.Length > 0 ? problem : "it does not hold a JSON object")}); the built-in platform settings are used.");
+        return new PlatformSettings();
+    }
 
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
 }

@@ -65,10 +65,14 @@ public sealed class RemoteConfigService
     }
 
     /// <summary>The server values for a data folder: built-in, then the shipped and the player's files.</summary>
-    public static Dictionary<string, string> LoadServerValues(string dataPath)
+    public static Dictionary<string, string> LoadServerValues(string dataPath) => ServerValuesFrom(ConfigFiles.ReadLayers(FileName, dataPath));
+
+    /// <summary>The built-in server values overridden key by key by <paramref name="layers"/>; a key set to null is removed.</summary>
+    public static Dictionary<string, string> ServerValuesFrom(JsonObject layers)
     {
+        ArgumentNullException.ThrowIfNull(layers);
         var values = new Dictionary<string, string>(BuiltInServerValues, StringComparer.Ordinal);
-        foreach (var (key, node) in ConfigFiles.ReadLayers(FileName, dataPath))
+        foreach (var (key, node) in layers)
         {
             if (node is null) values.Remove(key);
             else values[key] = AsText(node);
@@ -153,6 +157,28 @@ public sealed class RemoteConfigService
         call.Complete(changed);
         if (changed) Activated?.Invoke();
     });
+
+    /// <summary>
+    /// The activated value of <paramref name="key"/> as a number from <paramref name="min"/> to
+    /// <paramref name="max"/>. A missing key reads 0; a number that is not finite ("NaN",
+    /// "-Infinity") or out of the range reads as missing too, with one log line, so no remote slip
+    /// can make a timer fire back to back or never. Text that is no number throws
+    /// <see cref="FormatException"/>, as any failing read does.
+    /// </summary>
+    public double GetNumber(string key, double min, double max)
+    {
+        var value = GetValue(key);
+        var d = value.DoubleValue;
+        if (double.IsFinite(d) && d >= min && d <= max) return d;
+        Engine.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Remote value {key} is {value.Text}, not a number from {min} to {max}; it reads as missing (0)."));
+        return 0;
+    }
+
+    /// <summary>Seconds of waiting: zero to a day.</summary>
+    public double GetSeconds(string key) => GetNumber(key, 0, MaxSeconds);
+
+    /// <summary>The longest wait a remote value may set: a day.</summary>
+    public const double MaxSeconds = 86400;
 
     /// <summary>The activated value of <paramref name="key"/>, else its default, else a missing value.</summary>
     public ConfigValue GetValue(string key)

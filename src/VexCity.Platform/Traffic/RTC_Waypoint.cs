@@ -19,6 +19,9 @@ public sealed class RTC_Waypoint : Behaviour
     /// <summary>Other ways on from here (junctions); a car picks one of these or <see cref="nextWaypoint"/>.</summary>
     public List<RTC_Waypoint> branches = [];
 
+    /// <summary>The way through a junction this point lies on, or null on an ordinary lane.</summary>
+    public JunctionPath? junctionPath;
+
     /// <summary>The lane this point belongs to.</summary>
     public RTC_Lane? Lane => GetComponentInParent<RTC_Lane>();
 

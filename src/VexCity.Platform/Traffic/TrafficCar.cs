@@ -17,7 +17,7 @@ namespace VexCity.Platform.Traffic;
 public sealed class TrafficCar : Behaviour
 {
     /// <summary>
-    /// Raised when a traffic car runs into something whose root object is on <see cref="PlayerLayer"/>
+    /// Raised when a traffic car runs into something whose root object is on <see cref="GameLayers.Player"/>
     /// (the player's car). Subscribers that live in one scene unsubscribe when they are destroyed;
     /// the subscriptions belong to the running host, so a new host starts with none.
     /// </summary>
@@ -39,9 +39,6 @@ public sealed class TrafficCar : Behaviour
     {
         public Action<TrafficCar, Collision>? Calls;
     }
-
-    /// <summary>The layer of the player's car.</summary>
-    public const int PlayerLayer = GameLayers.Player;
 
     public TrafficVehicleKind kind = TrafficVehicleKind.Sedan;
 
@@ -94,6 +91,9 @@ public sealed class TrafficCar : Behaviour
     /// <summary>Where the player is, if known (set by the spawner); a blocked car near the player waits.</summary>
     public Func<Vector3?>? playerPosition;
 
+    /// <summary>Seconds waited at one stop line before the car gives up and moves on past the junction where nobody sees it.</summary>
+    public float recoverAfterWaiting = 60f;
+
     private const int MaxScanLegs = 8;
     private const float LookAheadMin = 3f;
     private const float LookAheadMax = 10f;
@@ -107,7 +107,11 @@ public sealed class TrafficCar : Behaviour
     private float blockedFor;
     private float hitPause;
     private float wheelAngle;
+    private float waitedAtLine;
     private bool placed;
+
+    /// <summary>The way through a junction the car is on now, between its stop line and the lane beyond.</summary>
+    private JunctionPath? inJunction;
 
     /// <summary>Current speed in km/h.</summary>
     public float speed => speedMs * 3.6f;
@@ -126,6 +130,12 @@ public sealed class TrafficCar : Behaviour
 
     /// <summary>The waypoint the car will drive to after <see cref="currentWaypoint"/>.</summary>
     public RTC_Waypoint? NextWaypoint => upcoming;
+
+    /// <summary>True while the car holds at a stop line: its lights are not green, or a way it must give way to is in use.</summary>
+    public bool WaitingAtLine { get; private set; }
+
+    /// <summary>The way through a junction the car is driving now, or null on an ordinary lane.</summary>
+    public JunctionPath? JunctionPathNow => inJunction;
 
     protected override void Awake()
     {
@@ -164,9 +174,30 @@ public sealed class TrafficCar : Behaviour
         speedMs = 0f;
         blockedFor = 0f;
         hitPause = 0f;
+        waitedAtLine = 0f;
         ReachedEnd = false;
         IsBlocked = false;
+        WaitingAtLine = false;
+        LeaveJunction();
+        if (target.junctionPath is { } path) EnterJunction(path);
         transform.SetPositionAndRotation(segmentStart, Mathf.Euler(0f, yaw * Mathf.Rad2Deg, 0f));
+    }
+
+    protected override void OnDisable() => LeaveJunction();
+
+    private void EnterJunction(JunctionPath path)
+    {
+        if (inJunction == path) return;
+        LeaveJunction();
+        inJunction = path;
+        path.junction?.Enter(path);
+    }
+
+    private void LeaveJunction()
+    {
+        if (inJunction is null) return;
+        if (IsAlive(inJunction)) inJunction.junction?.Leave(inJunction);
+        inJunction = null;
     }
 
     protected override void FixedUpdate()
@@ -191,11 +222,20 @@ public sealed class TrafficCar : Behaviour
         if (bend > 1e-3f) wanted = Math.Min(wanted, MathF.Sqrt(cornerGrip / bend));
 
         var scan = speedMs * speedMs / (2f * braking) + safeDistance + 12f;
+        var line = PathAhead(position, out var toLine);
+        if (line is not null) scan = Math.Max(scan, toLine + line.length + length + safeDistance + 2f);
         FreeDistance = ScanAhead(position, onLane, scan, out var leadSpeed);
         var room = FreeDistance - safeDistance - speedMs * (dt + timeGap);
         var allowed = room <= 0f ? 0f : MathF.Sqrt(leadSpeed * leadSpeed + 2f * braking * room);
         IsBlocked = allowed < wanted;
         wanted = Math.Min(wanted, allowed);
+        WaitingAtLine = line is not null && !MayCross(line, toLine);
+        if (WaitingAtLine)
+        {
+            // Hold with the nose just short of the stop line.
+            var stopRoom = toLine - 0.4f;
+            wanted = Math.Min(wanted, stopRoom <= 0f ? 0f : MathF.Sqrt(2f * braking * stopRoom));
+        }
         if (hitPause > 0f)
         {
             hitPause -= dt;
@@ -203,8 +243,9 @@ public sealed class TrafficCar : Behaviour
         }
         speedMs = wanted > speedMs ? Math.Min(wanted, speedMs + acceleration * dt) : Math.Max(wanted, speedMs - braking * 1.5f * dt);
 
-        blockedFor = IsBlocked && speedMs < 0.3f ? blockedFor + dt : 0f;
-        if (blockedFor > recoverAfter && TryRecover()) return;
+        blockedFor = IsBlocked && !WaitingAtLine && speedMs < 0.3f ? blockedFor + dt : 0f;
+        waitedAtLine = WaitingAtLine && speedMs < 0.3f ? waitedAtLine + dt : 0f;
+        if ((blockedFor > recoverAfter || waitedAtLine > recoverAfterWaiting) && TryRecover()) return;
 
         Drive(position, target, steer, dt);
     }
@@ -219,7 +260,29 @@ public sealed class TrafficCar : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.rigidbody is { isKinematic: false }) hitPause = pauseAfterHit;
-        if (collision.transform.root.gameObject.layer == PlayerLayer) Handlers?.Invoke(this, collision);
+        if (collision.transform.root.gameObject.layer == GameLayers.Player) Handlers?.Invoke(this, collision);
+    }
+
+    /// <summary>
+    /// The way through a junction the car is about to take when it is driving to a stop line, with the
+    /// distance from its nose to the line; null on an open lane or once it is through the line.
+    /// </summary>
+    private JunctionPath? PathAhead(Vector3 position, out float toLine)
+    {
+        toLine = 0f;
+        if (upcoming?.junctionPath is not { junction: not null } path || currentWaypoint!.junctionPath is not null) return null;
+        toLine = LaneWalk.Horizontal(currentWaypoint.transform.position - position).Length() - length * 0.5f;
+        return path;
+    }
+
+    /// <summary>Whether the junction lets the car over its line now, with room beyond for the whole car; announces a car with the right of way.</summary>
+    private bool MayCross(JunctionPath path, float toLine)
+    {
+        var junction = path.junction!;
+        var clearBeyond = FreeDistance >= toLine + path.length + length + 1f;
+        var may = clearBeyond && junction.MayEnter(path, toLine, speedMs, braking);
+        if (may && !path.givesWay && toLine < 30f) junction.Announce(path);
+        return may;
     }
 
     /// <summary>Moves on to the next stretch once the car is level with its waypoint; false at a dead end.</summary>
@@ -233,6 +296,8 @@ public sealed class TrafficCar : Behaviour
             segmentStart = target;
             currentWaypoint = upcoming;
             upcoming = currentWaypoint is null ? null : ChooseAfter(currentWaypoint);
+            if (currentWaypoint?.junctionPath is { } path) EnterJunction(path);
+            else LeaveJunction();
         }
         if (currentWaypoint is not null) return true;
         ReachedEnd = true;

@@ -6,10 +6,12 @@ namespace VexCity.Platform.Vehicles;
 /// <summary>
 /// A drivable car: a rigid body on four wheel colliders with an engine, an automatic gearbox,
 /// speed-sensitive steering, brakes and reverse, a drifting handbrake, anti-roll, downforce, a
-/// stability aid, nitro and a fuel tank. Inputs are written by the keyboard, the touch controls or
-/// an external controller (a mission's script); whoever writes them leaves a car alone whose
-/// <see cref="externalController"/> flag belongs to someone else. The physics runs in FixedUpdate,
-/// so the car drives the same at any frame rate.
+/// stability aid, its behaviour's drift aids (<see cref="DriftAids"/>), nitro and a fuel tank.
+/// Inputs are written by the keyboard, the touch controls or an external controller (a mission's
+/// script); whoever writes them leaves a car alone whose <see cref="externalController"/> flag
+/// belongs to someone else. The physics runs in FixedUpdate, so the car drives the same at any
+/// frame rate; its wheels, lamps and engine note are shown by <see cref="CarPresentation"/> once a
+/// frame.
 /// </summary>
 public sealed class CarController : Behaviour
 {
@@ -20,7 +22,13 @@ public sealed class CarController : Behaviour
     public const float MaxBoost = 2.5f;
 
     /// <summary>The car the player last drove (the touch controls and the HUD read it).</summary>
-    public static CarController? Instance { get; private set; }
+    private static readonly HostSlot<CarController> instance = new();
+
+    public static CarController? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     // Wheels: colliders do the physics, the transforms are the visible wheels.
     public WheelCollider? FrontLeftWheelCollider, FrontRightWheelCollider, RearLeftWheelCollider, RearRightWheelCollider;
@@ -74,6 +82,9 @@ public sealed class CarController : Behaviour
     /// <summary>Materials whose emission glows while braking.</summary>
     public Material? brakeLightMaterial;
 
+    /// <summary>The glow of the brake lamps while braking (the garage's tail-light colour sets it).</summary>
+    public Color brakeGlowColor = new(1f, 0.12f, 0.06f);
+
     /// <summary>The glow behind the tail lamps, shown while braking.</summary>
     public GameObject? brakeFlare;
 
@@ -82,21 +93,21 @@ public sealed class CarController : Behaviour
 
     public readonly Drivetrain drivetrain = new();
 
-    private static readonly Color BrakeGlow = new(1f, 0.12f, 0.06f);
-
     private readonly SafeSpot safeSpot = new();
     private readonly float[] absShare = [1f, 1f, 1f, 1f];
+    private readonly CarPresentation presentation = new();
     private Rigidbody? body;
     private float smoothedSteer;
     private bool braking;
-    private bool brakeLightsShown;
-    private bool brakeLightsKnown;
     private WheelCollider[] allWheels = [];
     private WheelCollider[] drivenWheels = [];
     private WheelDrive wiredDrive;
     private float throttleApplied;
     private Vector3? holdAnchor;
     private float slideAngle;
+    private float slideRate;
+    private bool handbrakeSlide;
+    private float sinceHandbrake;
 
     /// <summary>Signed forward speed in km/h (negative backwards).</summary>
     public float signedSpeed { get; private set; }
@@ -116,6 +127,9 @@ public sealed class CarController : Behaviour
 
     /// <summary>Braking (pedal or handbrake) on the last physics step: the brake lamps are lit.</summary>
     public bool IsBraking => braking;
+
+    /// <summary>The drive pedal as the engine took it on the last physics step, 0..1 (the engine note's loudness follows it).</summary>
+    internal float ThrottleApplied => throttleApplied;
 
     /// <summary>The top speed now, in km/h: the car's own, the preset's factor and nitro.</summary>
     public float CurrentTopSpeed => maxspeed * VehicleSettings.Preset.TopSpeedFactor * (1f + (Boost - 1f) * 0.2f);
@@ -144,6 +158,21 @@ public sealed class CarController : Behaviour
         if (MathF.Sign(direction) != MathF.Sign(slideAngle)) return limit;
         return MathF.Max(limit, MathF.Min(VehicleSettings.Preset.MaxSteerAngle, MathF.Abs(slideAngle) + 5f));
     }
+
+    /// <summary>
+    /// The steering input (−1..1) that turns the front wheels to <paramref name="wheelAngle"/>
+    /// degrees from the car's heading now, with the counter-steer aid's share taken into account:
+    /// how a scripted driver who knows where it wants the wheels steers.
+    /// </summary>
+    public float SteerInputFor(float wheelAngle)
+    {
+        var preset = VehicleSettings.Preset;
+        var own = wheelAngle - (DriftAidsOn(preset) ? DriftAids.CounterSteer(preset.CounterSteerAssist, slideAngle, speed) : 0f);
+        return Math.Clamp(own / Math.Max(1f, MaxSteerAngleToward(own)), -1f, 1f);
+    }
+
+    /// <summary>Degrees between where the car points and where it travels over the ground on the last physics step; positive when it travels to its right (0 when slow or reversing).</summary>
+    public float SlideAngle => slideAngle;
 
     public Rigidbody? Body => body;
 
@@ -224,13 +253,27 @@ public sealed class CarController : Behaviour
         var velocity = body.velocity;
         signedSpeed = Vector3.Dot(velocity, transform.forward) * 3.6f;
         speed = velocity.Length() * 3.6f;
-        slideAngle = SlideAngleOf(velocity);
+        var slide = SlideAngleOf(velocity);
+        slideRate = (slide - slideAngle) / dt;
+        slideAngle = slide;
 
         var throttle = canControl ? Math.Clamp(throttleInput, 0f, 1f) : 0f;
         var brake = canControl ? Math.Clamp(brakeInput, 0f, 1f) : 0f;
         var steer = canControl ? Math.Clamp(steerInput, -1f, 1f) : 0f;
         var handbrake = canControl ? Math.Clamp(handbrakeInput, 0f, 1f) : 1f;
         if (OutOfFuel) throttle = 0f;
+        // A slide begun with the handbrake at speed lasts until the car grips again; the first moments
+        // after the pull count as part of it, while the tail is still on its way out.
+        if (handbrake > 0.5f && speed >= DriftAids.SlowestSlide)
+        {
+            handbrakeSlide = true;
+            sinceHandbrake = 0f;
+        }
+        else
+        {
+            sinceHandbrake += dt;
+            if (sinceHandbrake > DriftAids.SlideGrace && MathF.Abs(slideAngle) < DriftAids.SlideStart) handbrakeSlide = false;
+        }
 
         // Reverse: braking at a standstill selects reverse, and then the brake pedal drives backwards.
         if (drivetrain.Gear > 0 && brake > 0.1f && throttle < 0.05f && signedSpeed < 3f) drivetrain.SelectReverse();
@@ -253,7 +296,7 @@ public sealed class CarController : Behaviour
         var wheelTorque = drivetrain.Step(drivenRpm, roadRpm, drive, preset.TorqueFactor * boost, driven.Length, dt);
 
         ApplySteering(steer, preset, dt);
-        ApplyGrip(preset, handbrake);
+        ApplyGrip(preset, handbrake, throttle);
         ApplyTorques(driven, wheelTorque, pedalBrake, handbrake, preset);
 
         ApplyAntiRoll(FrontLeftWheelCollider, FrontRightWheelCollider, preset.AntiRoll);
@@ -281,6 +324,9 @@ public sealed class CarController : Behaviour
         return MathF.Atan2(side, Vector3.Dot(flat, forward)) * Mathf.Rad2Deg;
     }
 
+    /// <summary>Whether the preset's drift aids help now: always, or for a preset that keeps them for handbrake slides, during one.</summary>
+    private bool DriftAidsOn(HandlingPreset preset) => !preset.SlidesNeedHandbrake || handbrakeSlide;
+
     /// <summary>1 well below <paramref name="limit"/>, easing to 0 at it, so the car settles at its top speed instead of bouncing off it.</summary>
     private static float SpeedLimit(float current, float limit) => Math.Clamp((limit - current) / Math.Max(1f, limit * 0.03f), 0f, 1f);
 
@@ -288,6 +334,8 @@ public sealed class CarController : Behaviour
     {
         smoothedSteer = Mathf.MoveTowards(smoothedSteer, steer, preset.SteerSpeed * dt);
         var angle = smoothedSteer * MaxSteerAngleToward(smoothedSteer);
+        var counter = DriftAidsOn(preset) ? DriftAids.CounterSteer(preset.CounterSteerAssist, slideAngle, speed) : 0f;
+        if (counter != 0f) angle = Math.Clamp(angle + counter, -preset.MaxSteerAngle, preset.MaxSteerAngle);
         if (FrontLeftWheelCollider is not null) FrontLeftWheelCollider.steerAngle = angle;
         if (FrontRightWheelCollider is not null) FrontRightWheelCollider.steerAngle = angle;
     }
@@ -365,9 +413,10 @@ public sealed class CarController : Behaviour
         return excess <= 0f ? torque : torque * (1f - preset.TractionAssist * Math.Clamp(excess * 2.5f, 0f, 0.9f));
     }
 
-    private void ApplyGrip(HandlingPreset preset, float handbrake)
+    private void ApplyGrip(HandlingPreset preset, float handbrake, float throttle)
     {
         var rear = Mathf.Lerp(preset.RearSidewaysGrip, preset.HandbrakeRearGrip, handbrake);
+        if (DriftAidsOn(preset)) rear *= DriftAids.RearGripShare(preset.PowerSlide, preset.SlideAllowance, slideAngle, throttle, speed);
         var forward = preset.ForwardGrip * gripFactor;
         SetGrip(FrontLeftWheelCollider, forward, preset.SidewaysGrip * gripFactor);
         SetGrip(FrontRightWheelCollider, forward, preset.SidewaysGrip * gripFactor);
@@ -418,8 +467,16 @@ public sealed class CarController : Behaviour
         if (body is null) return;
         if (preset.AngularDrag > 0f)
             body.AddTorque(-body.angularVelocity * (preset.AngularDrag * 10f), ForceMode.Acceleration);
-        if (preset.StabilityAssist <= 0f || !Grounded || speed < 15f) return;
         var up = transform.up;
+        if (Grounded)
+        {
+            var check = DriftAids.SpinCheck(preset.SlideAllowance, slideAngle, slideRate, speed, handbrake);
+            if (check != 0f) body.AddTorque(up * check, ForceMode.Acceleration);
+        }
+        if (preset.StabilityAssist <= 0f || !Grounded || speed < 15f) return;
+        // A slide the driver has started (past the aids' fade-in) and kept inside the allowance is the
+        // driver's: the aid keeps out of it, while a car that merely begins to slide is still caught.
+        if (DriftAidsOn(preset) && DriftAids.IsHeldSlide(preset.SlideAllowance, slideAngle)) return;
         var yawRate = Vector3.Dot(body.angularVelocity, up);
         var v = MathF.Max(signedSpeed / 3.6f, 1f);
         var steerAngle = (FrontLeftWheelCollider?.steerAngle ?? 0f) * Mathf.Deg2Rad;
@@ -469,43 +526,6 @@ public sealed class CarController : Behaviour
         smoothedSteer = 0f;
     }
 
-    protected override void Update()
-    {
-        UpdateWheelVisual(FrontLeftWheelCollider, FrontLeftWheelTransform);
-        UpdateWheelVisual(FrontRightWheelCollider, FrontRightWheelTransform);
-        UpdateWheelVisual(RearLeftWheelCollider, RearLeftWheelTransform);
-        UpdateWheelVisual(RearRightWheelCollider, RearRightWheelTransform);
-        ShowBrakeLights(braking);
-        UpdateEngineSound();
-    }
-
-    private void ShowBrakeLights(bool on)
-    {
-        // Only a change touches the material, so an unchanged lamp never makes the renderer rebuild anything.
-        if (brakeLightsKnown && on == brakeLightsShown) return;
-        brakeLightsKnown = true;
-        brakeLightsShown = on;
-        brakeLightMaterial?.SetColor("_EmissionColor", on ? BrakeGlow : Color.black);
-        if (EngineObject.IsAlive(brakeFlare)) brakeFlare!.SetActive(on);
-    }
-
-    private void UpdateEngineSound()
-    {
-        if (engineSound is null) return;
-        if (!canControl)
-        {
-            if (engineSound.isPlaying) engineSound.Stop();
-            return;
-        }
-        if (!engineSound.isPlaying) engineSound.Play();
-        engineSound.pitch = 0.6f + 1.6f * Math.Clamp((drivetrain.Rpm - drivetrain.IdleRpm) / (drivetrain.MaxRpm - drivetrain.IdleRpm), 0f, 1f);
-        engineSound.volume = 0.3f + 0.4f * throttleApplied;
-    }
-
-    private static void UpdateWheelVisual(WheelCollider? wheel, Transform? visual)
-    {
-        if (wheel is null || visual is null) return;
-        wheel.GetWorldPose(out var position, out var rotation);
-        visual.SetPositionAndRotation(position, rotation);
-    }
+    /// <summary>The wheels, lamps and engine note follow what the physics did.</summary>
+    protected override void Update() => presentation.Update(this);
 }

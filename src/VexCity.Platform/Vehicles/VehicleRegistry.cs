@@ -9,43 +9,43 @@ namespace VexCity.Platform.Vehicles;
 /// </summary>
 public static class VehicleRegistry
 {
-    private static CarController? vehicle;
-    private static CarCamera? camera;
+    private static readonly HostSlot<CarController> vehicle = new();
+    private static readonly HostSlot<CarCamera> camera = new();
 
     /// <summary>The player's car, or null on foot (a destroyed car reads as none).</summary>
-    public static CarController? activePlayerVehicle => EngineObject.IsAlive(vehicle) ? vehicle : null;
+    public static CarController? activePlayerVehicle => vehicle.Value;
 
     /// <summary>The camera that follows the player's car, or null.</summary>
-    public static CarCamera? activePlayerCamera => EngineObject.IsAlive(camera) ? camera : null;
+    public static CarCamera? activePlayerCamera => camera.Value;
 
     /// <summary>Makes <paramref name="car"/> the player's car; the camera, when given, follows it.</summary>
     public static void RegisterPlayerVehicle(CarController? car, bool canControl = true)
     {
-        vehicle = car;
+        vehicle.Value = car;
         if (car is not null) car.canControl = canControl;
         if (activePlayerCamera is { } cam) cam.SetTarget(car);
     }
 
     public static void RegisterPlayerCamera(CarCamera? carCamera)
     {
-        camera = carCamera;
+        camera.Value = carCamera;
         if (carCamera is not null && activePlayerVehicle is { } car) carCamera.SetTarget(car);
     }
 
     public static void DeRegisterPlayerVehicle()
     {
         if (activePlayerVehicle is { } car) car.ClearInputs();
-        vehicle = null;
+        vehicle.Value = null;
         if (activePlayerCamera is { } cam) cam.SetTarget(null);
     }
 
     internal static void Forget(CarController car)
     {
-        if (vehicle == car) vehicle = null;
+        if (vehicle.Value == car) vehicle.Value = null;
     }
 
     internal static void Forget(CarCamera cam)
     {
-        if (camera == cam) camera = null;
+        if (camera.Value == cam) camera.Value = null;
     }
 }

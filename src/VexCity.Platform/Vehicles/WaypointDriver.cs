@@ -5,7 +5,8 @@ namespace VexCity.Platform.Vehicles;
 
 /// <summary>
 /// An external controller that drives a car round a closed loop of waypoints: it chases a point a
-/// little ahead on the loop and slows for bends, so the tyres never give up. While it drives it sets
+/// little ahead on the loop, slows for bends and eases off the gas when the tail steps out, so the
+/// tyres never give up. While it drives it sets
 /// the car's <see cref="CarController.externalController"/> flag, so the player's controls leave
 /// the car alone; it clears the flag when it stops. Inputs are written every physics step.
 /// </summary>
@@ -78,7 +79,7 @@ public sealed class WaypointDriver : Behaviour
         // Pure pursuit: the wheel angle whose arc passes through the chased point.
         var wheelbase = 2.7f;
         var angle = MathF.Atan(2f * wheelbase * MathF.Sin(alpha) / lookahead) * Mathf.Rad2Deg;
-        car.steerInput = Math.Clamp(angle / MathF.Max(1f, car.MaxSteerAngleToward(angle)), -1f, 1f);
+        car.steerInput = car.SteerInputFor(angle);
         car.handbrakeInput = 0f;
         car.boostInput = 1f;
     }
@@ -86,7 +87,9 @@ public sealed class WaypointDriver : Behaviour
     private static void Throttle(CarController car, float wantedKmh)
     {
         var error = wantedKmh - car.signedSpeed;
-        car.throttleInput = Math.Clamp(error * 0.2f, 0f, 1f);
+        // A tidy driver eases off as the tail steps out, so the tyres grip again instead of sliding on.
+        var tailOut = Math.Clamp((MathF.Abs(car.SlideAngle) - 5f) / 8f, 0f, 1f);
+        car.throttleInput = Math.Clamp(error * 0.2f, 0f, 1f) * (1f - tailOut);
         car.brakeInput = Math.Clamp(-error * 0.08f, 0f, 1f);
     }
 

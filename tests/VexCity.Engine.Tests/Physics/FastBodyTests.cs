@@ -26,13 +26,13 @@ public sealed class FastBodyTests : IDisposable
         var deepest = 0f;
         var half = car.size / 2f;
         for (var x = -1f; x <= 1f; x += 0.25f)
-        for (var y = 0f; y <= KerbTop; y += KerbTop / 3f)
-        for (var z = 39.85f; z <= 40.151f; z += 0.05f)
-        {
-            var p = car.transform.InverseTransformPoint(new Vector3(x, y, z)) - car.center;
-            var inside = MathF.Min(half.X - MathF.Abs(p.X), MathF.Min(half.Y - MathF.Abs(p.Y), half.Z - MathF.Abs(p.Z)));
-            deepest = MathF.Max(deepest, inside);
-        }
+            for (var y = 0f; y <= KerbTop; y += KerbTop / 3f)
+                for (var z = 39.85f; z <= 40.151f; z += 0.05f)
+                {
+                    var p = car.transform.InverseTransformPoint(new Vector3(x, y, z)) - car.center;
+                    var inside = MathF.Min(half.X - MathF.Abs(p.X), MathF.Min(half.Y - MathF.Abs(p.Y), half.Z - MathF.Abs(p.Z)));
+                    deepest = MathF.Max(deepest, inside);
+                }
         return deepest;
     }
 

@@ -87,6 +87,40 @@ public sealed class StepAllocationTests : IDisposable
         Assert.True(bytes <= steps, $"{scene}: {bytes} bytes over {steps} steps ({bytes / (double)steps:F1} a step)");
     }
 
+    [Fact]
+    public void Queries_among_statics_that_move_between_them_allocate_nothing()
+    {
+        PhysicsScene.Ground(size: 400f);
+        var posts = new Transform[40];
+        for (var i = 0; i < posts.Length; i++)
+        {
+            var post = new GameObject("Post" + i);
+            post.transform.position = new Vector3(i * 3f, 1f, 10f);
+            post.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
+            posts[i] = post.transform;
+        }
+        game.Step(2);
+        var hits = 0;
+        void Ask(int i)
+        {
+            var post = posts[i % posts.Length];
+            post.position = new Vector3(post.position.X, 1f, 10f + (i % 3) * 0.5f);
+            var origin = new Vector3(post.position.X, 1f, 0f);
+            if (VexCity.Engine.Physics.Raycast(origin, Vector3.UnitZ, out _, 30f)) hits++;
+            if (VexCity.Engine.Physics.Raycast(origin + new Vector3(1.5f, 0f, 0f), Vector3.UnitZ, out _, 30f)) hits--;
+            if (VexCity.Engine.Physics.SphereCast(origin + Vector3.UnitY * 5f, 0.3f, -Vector3.UnitY, out _, 10f)) hits++;
+        }
+        for (var i = 0; i < 200; i++) Ask(i);
+
+        const int queries = 500;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < queries; i++) Ask(i);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2 * (200 + queries), hits);
+        Assert.True(bytes == 0, $"{bytes} bytes over {queries} rounds of three queries");
+    }
+
     /// <summary>What a frame does for physics: fixed updates, then the step.</summary>
     private void Drive(PhysicsWorld physics)
     {

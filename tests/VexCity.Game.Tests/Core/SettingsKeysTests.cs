@@ -1,4 +1,4 @@
-using VexCity.Game;
+using VexCity.Game.Core;
 
 namespace VexCity.Game.Tests.Core;
 

@@ -8,7 +8,11 @@ internal static class IconRegistry
 {
     private static readonly Dictionary<string, Action<IconPen>> Painters = new(StringComparer.Ordinal);
 
-    static IconRegistry() => BuiltInIcons.RegisterAll();
+    static IconRegistry()
+    {
+        BuiltInIcons.RegisterAll();
+        ScreenIcons.RegisterAll();
+    }
 
     public static void Register(string spriteName, Action<IconPen> painter) => Painters[spriteName] = painter;
 

@@ -51,6 +51,12 @@ internal sealed class PhysicsBody
 
     public bool ShapesDirty { get; set; } = true;
 
+    /// <summary>Waits in the world's list of bodies to rebuild.</summary>
+    public bool RebuildQueued { get; set; }
+
+    /// <summary>A static body whose transform moved since the world last read it; it waits in the world's list of moved statics.</summary>
+    public bool MoveQueued { get; set; }
+
     /// <summary>Taken out of the world; kept only until every reference to it is dropped.</summary>
     public bool Removed { get; set; }
 

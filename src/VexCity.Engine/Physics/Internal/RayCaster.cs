@@ -23,6 +23,7 @@ internal sealed class RayCaster
     private int mask;
     private bool seeTriggers;
     private JRigidBody? excluded;
+    private bool passedTriangle;
 
     public RayCaster(PhysicsWorld physics)
     {
@@ -39,8 +40,10 @@ internal sealed class RayCaster
         if (!Prepare(ref direction, maxDistance, layerMask, triggers, exclude)) return false;
         // A ray exactly along the edge between two triangles slips between them; a second ray a
         // millimetre to the side finds the surface (roads built on whole metres make such rays common).
+        // Only a ray that passed near a triangle can have slipped, so the others are not cast twice.
+        passedTriangle = false;
         var found = CastOnce(origin, direction, maxDistance, out hit)
-            || CastOnce(origin + Sideways(direction) * EdgeNudge, direction, maxDistance, out hit);
+            || (passedTriangle && CastOnce(origin + Sideways(direction) * EdgeNudge, direction, maxDistance, out hit));
         excluded = null;
         return found;
     }
@@ -159,6 +162,7 @@ internal sealed class RayCaster
     private bool Accepts(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape) return false;
+        if (shape is TriangleShape) passedTriangle = true;
         if (excluded is not null && shape.RigidBody == excluded) return false;
         var collider = physics.ColliderOf(shape);
         if (collider is null) return false;

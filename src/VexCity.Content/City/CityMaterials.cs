@@ -1,0 +1,32 @@
+using VexCity.Engine;
+
+namespace VexCity.Content.City;
+
+/// <summary>
+/// The few materials the whole city is drawn with, made once per build and shared by every static
+/// renderer, so the renderer can merge and batch by material: colours live in the vertices.
+/// </summary>
+internal sealed class CityMaterials
+{
+    /// <summary>Everything plain: kerbs, concrete, roofs, props, markings.</summary>
+    public Material Plain { get; } = new("CityPlain", Color.white);
+
+    /// <summary>Building walls with rows of windows: u counts window bays, v storeys.</summary>
+    public Material Windows { get; } = new("CityWindows", Color.white) { texture = "windows" };
+
+    /// <summary>Carriageways with their edge and centre lines: u across 0..1, v along in metres.</summary>
+    public Material Road { get; } = new("CityRoad", Color.white) { texture = "road" };
+
+    public Material Grass { get; } = new("CityGrass", Color.white) { texture = "grass" };
+
+    /// <summary>Plazas and squares laid in slabs.</summary>
+    public Material Paving { get; } = new("CityPaving", Color.white) { texture = "checker" };
+
+    public Material Water { get; } = new("CityWater", Color.white) { texture = "water" };
+
+    /// <summary>Lamp heads and lit windows: drawn without shade.</summary>
+    public Material Glow { get; } = new("CityGlow", Color.white) { unlit = true };
+
+    /// <summary>The map drawing only the minimap sees: flat colours, no shade.</summary>
+    public Material Map { get; } = new("CityMap", Color.white) { unlit = true };
+}

@@ -1,0 +1,8 @@
+namespace VexCity.Content.City;
+
+public enum TurnKind
+{
+    Straight,
+    Left,
+    Right,
+}

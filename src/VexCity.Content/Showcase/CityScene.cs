@@ -1,0 +1,140 @@
+using System.Numerics;
+using VexCity.Content.Catalogues;
+using VexCity.Content.Characters;
+using VexCity.Content.City;
+using VexCity.Content.Showcase.TestTrack;
+using VexCity.Content.Vehicles;
+using VexCity.Engine;
+using VexCity.Platform;
+using VexCity.Platform.Cameras;
+using VexCity.Platform.Characters;
+using VexCity.Platform.Vehicles;
+
+namespace VexCity.Content.Showcase;
+
+/// <summary>
+/// The open city, reached with <c>--scene City</c>: the character on foot at the spawn plaza with a
+/// car parked beside, traffic on the lanes and at the lights, and the minimap. The keys are the
+/// test track's (E in and out, C camera, R reset, 1-9 and 0 other cars), and L hands the car to a
+/// driver who tours every district.
+/// </summary>
+public static class CityScene
+{
+    public const string Name = "City";
+
+    /// <summary>An input script: get in, then let the tour driver take the car round the city.</summary>
+    public const string TourScript = """
+        [
+          { "at": 0.8, "do": "key", "key": "E" },
+          { "at": 1.1, "do": "key", "key": "L" }
+        ]
+        """;
+
+    public static void Register(EngineHost host) => host.Scenes.Register(Name, Build);
+
+    private static void Build()
+    {
+        var started = EngineHost.Current.Options.Clock.Now;
+        VehicleSettings.controllerType = ControllerType.Keyboard;
+        Sky();
+        var plan = CityPlan.Default;
+        var city = CityBuilder.Build(plan);
+
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var lens = cameraObject.AddComponent<Camera>();
+        lens.fieldOfView = 60f;
+        lens.farClipPlane = 900f;
+        MinimapCamera.HideMinimapLayerFrom(lens);
+        var carCamera = cameraObject.AddComponent<CarCamera>();
+        var footCamera = cameraObject.AddComponent<OrbitFollowCamera>();
+
+        var person = Character(cameraObject.transform, plan.SpawnPlaza);
+        footCamera.target = person.transform;
+        footCamera.yaw = plan.SpawnPlaza.Yaw - 35f;
+
+        var playerObject = new GameObject("CityPlayer");
+        var player = playerObject.AddComponent<TestTrackPlayer>();
+        player.character = person;
+        player.walker = person.GetComponent<ThirdPersonController>();
+        player.footCamera = footCamera;
+        player.carCamera = carCamera;
+        playerObject.AddComponent<CarKeyboardInput>();
+        var spot = plan.PlayerCarSpawn;
+        var car = DrivableCarFactory.Build(0, spot.Position + new Vector3(0f, 0.2f, 0f), spot.Yaw, parked: true);
+        player.car = car.GetComponent<CarController>()!;
+        player.car.useFuelConsumption = true;
+
+        var mapObject = new GameObject("MiniMapCamera");
+        var minimap = mapObject.AddComponent<MinimapCamera>();
+        minimap.viewSize = 70f;
+        minimap.mapLayers = GameLayers.Mask(GameLayers.Traffic) | GameLayers.Mask(GameLayers.Player);
+        minimap.background = new Color(0.8f, 0.84f, 0.78f);
+
+        var showcase = playerObject.AddComponent<CityShowcase>();
+        showcase.player = player;
+        showcase.plan = plan;
+        showcase.minimap = minimap;
+        showcase.tourDriver = playerObject.AddComponent<CityRouteDriver>();
+        showcase.tourDriver.enabled = false;
+        if (city.Traffic is { } traffic) traffic.playerPosition = () => showcase.PlayerPosition;
+        if (city.Colliders is { } colliders)
+        {
+            colliders.focus = () => showcase.PlayerPosition;
+            colliders.ActivateAround(plan.SpawnPlaza.Position);
+        }
+
+        Hud(player, minimap);
+        Log.Info($"City built in {(EngineHost.Current.Options.Clock.Now - started) * 1000.0:0} ms: {plan.Buildings.Count} buildings, {plan.Props.Count} props, {plan.Roads.Lanes.Count} lanes, {city.Lights.Count} junctions with lights.");
+    }
+
+    private static void Sky()
+    {
+        RenderSettings.skyTopColor = new Color(0.26f, 0.5f, 0.86f);
+        RenderSettings.skyHorizonColor = new Color(0.8f, 0.87f, 0.94f);
+        RenderSettings.ambientLight = new Color(0.46f, 0.48f, 0.52f);
+        RenderSettings.groundColor = new Color(0.42f, 0.44f, 0.38f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = RenderSettings.skyHorizonColor;
+        RenderSettings.fogStartDistance = 220f;
+        RenderSettings.fogEndDistance = 820f;
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Mathf.Euler(50f, -40f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.intensity = 1.1f;
+        RenderSettings.sun = light;
+    }
+
+    private static GameObject Character(Transform cameraTransform, CitySpot at)
+    {
+        var look = CharacterCatalogue.Characters[0].Look;
+        var person = CharacterGenerator.Build(look, "Player");
+        person.transform.SetPositionAndRotation(at.Position + new Vector3(0f, 0.05f, 0f), at.Rotation);
+        var body = person.AddComponent<Rigidbody>();
+        body.mass = 70f;
+        var capsule = person.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.3f;
+        capsule.height = look.Height;
+        capsule.center = new Vector3(0f, look.Height / 2f, 0f);
+        var walker = person.AddComponent<ThirdPersonController>();
+        walker.cameraTransform = cameraTransform;
+        return person;
+    }
+
+    private static void Hud(TestTrackPlayer player, MinimapCamera minimap)
+    {
+        var canvas = Ui.NewCanvas("HUD", sortingOrder: 10);
+        Ui.Panel(canvas.transform, "MapFrame", Place.At(Anchor.TopRight, -24, -24, 356, 356), new Color(0.06f, 0.08f, 0.1f, 0.85f), sprite: "rounded", type: ImageType.Sliced);
+        minimap.ShowOn(Ui.RawImageWith(canvas.transform, "Minimap", null, Place.At(Anchor.TopRight, -42, -42, 320, 320)));
+        var gauge = Ui.Panel(canvas.transform, "SpeedPanel", Place.At(Anchor.BottomRight, -24, 24, 260, 150), new Color(0.05f, 0.07f, 0.1f, 0.6f), "rounded", ImageType.Sliced);
+        gauge.raycastTarget = false;
+        var speed = Ui.Label(gauge.transform, "Speed", "", Place.At(Anchor.TopLeft, 16, -8, 170, 96), 80, TextAnchor.MiddleRight, bold: true);
+        Ui.Label(gauge.transform, "SpeedUnit", "km/h", Place.At(Anchor.BottomLeft, 16, 10, 170, 40), 28, TextAnchor.MiddleRight);
+        var gear = Ui.Label(gauge.transform, "Gear", "", Place.At(Anchor.TopRight, -12, -8, 60, 96), 60, TextAnchor.MiddleCenter, bold: true);
+        var help = Ui.Label(canvas.transform, "Help", "", Place.At(Anchor.BottomLeft, 24, 24, 1500, 60), 28, TextAnchor.LowerLeft);
+        var hud = canvas.gameObject.AddComponent<CityHud>();
+        hud.player = player;
+        hud.speed = speed;
+        hud.gearText = gear;
+        hud.help = help;
+    }
+}

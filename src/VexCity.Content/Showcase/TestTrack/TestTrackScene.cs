@@ -1,0 +1,111 @@
+using System.Numerics;
+using VexCity.Content.Catalogues;
+using VexCity.Content.Characters;
+using VexCity.Engine;
+using VexCity.Platform.Cameras;
+using VexCity.Platform.Characters;
+using VexCity.Platform.Vehicles;
+
+namespace VexCity.Content.Showcase.TestTrack;
+
+/// <summary>
+/// The vehicle test track, reached with <c>--scene TestTrack</c>: the character stands beside a car
+/// on a tarmac pad with kerbs, a slope, a jump, a slalom and a skid pad, under a clear sky.
+/// </summary>
+public static class TestTrackScene
+{
+    public const string Name = "TestTrack";
+
+    /// <summary>An input script: get in, then let the demo driver lap the track.</summary>
+    public const string DemoLapScript = """
+        [
+          { "at": 1.0, "do": "key", "key": "E" },
+          { "at": 1.3, "do": "key", "key": "L" }
+        ]
+        """;
+
+    public static void Register(EngineHost host) => host.Scenes.Register(Name, Build);
+
+    private static void Build()
+    {
+        VehicleSettings.controllerType = ControllerType.Keyboard;
+        Sky();
+        var world = new GameObject("Track");
+        TestTrackLayout.Build(world.transform);
+
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var lens = camera.AddComponent<Camera>();
+        lens.fieldOfView = 60f;
+        lens.farClipPlane = 800f;
+        var carCamera = camera.AddComponent<CarCamera>();
+        var footCamera = camera.AddComponent<OrbitFollowCamera>();
+
+        var person = Character(camera.transform);
+        footCamera.target = person.transform;
+
+        var playerObject = new GameObject("TestTrackPlayer");
+        var player = playerObject.AddComponent<TestTrackPlayer>();
+        player.character = person;
+        player.walker = person.GetComponent<ThirdPersonController>();
+        player.footCamera = footCamera;
+        player.carCamera = carCamera;
+        var demo = playerObject.AddComponent<WaypointDriver>();
+        demo.waypoints = [.. TestTrackLayout.LapWaypoints];
+        demo.enabled = false;
+        player.demoDriver = demo;
+        playerObject.AddComponent<CarKeyboardInput>();
+        player.SwapCar(0);
+
+        // The character waits beside the driver's door, facing along the car.
+        var door = player.car!.GetComponent<Vehicles.CarModel>()!.doorLeft!;
+        person.transform.SetPositionAndRotation(door.position + new Vector3(-0.6f, 0.05f, -0.4f), Quaternion.Identity);
+        footCamera.yaw = 20f;
+
+        Hud(player);
+    }
+
+    private static void Sky()
+    {
+        RenderSettings.skyTopColor = new Color(0.24f, 0.48f, 0.86f);
+        RenderSettings.skyHorizonColor = new Color(0.78f, 0.87f, 0.96f);
+        RenderSettings.ambientLight = new Color(0.45f, 0.48f, 0.52f);
+        RenderSettings.groundColor = new Color(0.4f, 0.45f, 0.35f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = RenderSettings.skyHorizonColor;
+        RenderSettings.fogStartDistance = 150f;
+        RenderSettings.fogEndDistance = 650f;
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Mathf.Euler(48f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.intensity = 1.1f;
+        RenderSettings.sun = light;
+    }
+
+    private static GameObject Character(Transform cameraTransform)
+    {
+        var look = CharacterCatalogue.Characters[0].Look;
+        var person = CharacterGenerator.Build(look, "Player");
+        var body = person.AddComponent<Rigidbody>();
+        body.mass = 70f;
+        var capsule = person.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.3f;
+        capsule.height = look.Height;
+        capsule.center = new Vector3(0f, look.Height / 2f, 0f);
+        var walker = person.AddComponent<ThirdPersonController>();
+        walker.cameraTransform = cameraTransform;
+        return person;
+    }
+
+    private static void Hud(TestTrackPlayer player)
+    {
+        var canvas = Ui.NewCanvas("HUD", sortingOrder: 10);
+        var gaugePanel = Ui.Panel(canvas.transform, "GaugePanel", Place.At(Anchor.TopLeft, 24, -24, 720, 176), new Color(0.05f, 0.07f, 0.1f, 0.55f), "rounded", ImageType.Sliced);
+        gaugePanel.raycastTarget = false;
+        var gauges = Ui.Label(gaugePanel.transform, "Gauges", "", Place.Fill(20, 12, 20, 12), 38, TextAnchor.UpperLeft, bold: true);
+        var help = Ui.Outlined(Ui.Label(canvas.transform, "Help", "", Place.At(Anchor.BottomLeft, 24, 24, 1870, 110), 28, TextAnchor.LowerLeft));
+        var hud = canvas.gameObject.AddComponent<DrivingHud>();
+        hud.player = player;
+        hud.gauges = gauges;
+        hud.help = help;
+    }
+}

@@ -1,0 +1,7 @@
+namespace VexCity.Game.Garage;
+
+/// <summary>A body paint of the paint catalogue.</summary>
+[Serializable]
+public sealed class ColorCh : PartColour
+{
+}

@@ -1,0 +1,7 @@
+namespace VexCity.Game.Garage;
+
+/// <summary>A rim colour of the rim-colour catalogue.</summary>
+[Serializable]
+public sealed class RimColor : PartColour
+{
+}
