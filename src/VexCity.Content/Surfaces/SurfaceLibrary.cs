@@ -23,6 +23,9 @@ public static class SurfaceLibrary
     public const string Dirt = "dirt";
     public const string Roof = "roof";
 
+    /// <summary>Every surface name the library paints.</summary>
+    public static IReadOnlyList<string> Names { get; } = [Road, Windows, Grass, Water, Checker, Arrows, Asphalt, Pavement, Kerb, Dirt, Roof];
+
     private static readonly HostLocal<Dictionary<string, SurfaceLook?>> looks = new(static () => new(StringComparer.Ordinal));
     private static readonly HostLocal<Texture2D[]> sky = new(static () => [SurfaceTextures.Clouds()]);
 

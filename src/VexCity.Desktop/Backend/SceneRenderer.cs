@@ -102,13 +102,22 @@ internal sealed class SceneRenderer : IDisposable
         post = new PostProcess();
         // Small street furniture is drawn only within the quality level's detail distance.
         QualitySettings.SetDetailLayer(Platform.GameLayers.Props);
+        // Every named surface is painted and uploaded now, not the first time a street shows it
+        // mid-drive, which would hitch and leave garbage behind.
+        foreach (var name in Content.Surfaces.SurfaceLibrary.Names)
+            if (Content.Surfaces.SurfaceLibrary.Look(name) is { } look)
+            {
+                textures.Get(look.Texture);
+                textures.AverageOf(look.Texture);
+            }
     }
 
     /// <summary>Draws the cameras that render into textures (the minimap); call before BeginDrawing.</summary>
     public void RenderOffscreen(EngineHost host)
     {
-        Prepare(host);
         RenderProfile.Start();
+        Prepare(host);
+        RenderProfile.Mark("prepare");
         var count = Collect(host.Rendering, offscreen: true);
         for (var i = 0; i < count; i++)
         {
@@ -182,6 +191,12 @@ internal sealed class SceneRenderer : IDisposable
         statics!.Update(host.Rendering);
         meshes!.EndFrame();
         assemblies!.EndFrame();
+        // Moving things are made ready as soon as they exist, seen or not: the traffic pool is
+        // built with the scene, so its meshes are built while the scene loads, not mid-drive.
+        var rendering = host.Rendering;
+        for (var i = 0; i < rendering.Assemblies.Count; i++) assemblies.Get(rendering.Assemblies[i]);
+        for (var i = 0; i < rendering.DynamicRenderers.Count; i++)
+            if (rendering.DynamicRenderers[i].mesh is { } mesh) meshes.Get(mesh);
     }
 
     /// <summary>The enabled cameras of one kind, lowest depth first, into <see cref="ordered"/>.</summary>

@@ -146,6 +146,7 @@ internal sealed class GameWindow
                     measuring = true;
                     measureStart = frameEnd;
                     recorder.Begin();
+                    RenderProfile.Reset();
                 }
                 if (measuring && frameEnd - measureStart >= session.Options.BenchSeconds)
                 {

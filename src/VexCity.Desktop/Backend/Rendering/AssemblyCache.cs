@@ -7,13 +7,15 @@ namespace VexCity.Desktop.Backend.Rendering;
 
 /// <summary>
 /// The merged meshes of each <see cref="RenderAssembly"/> (a car): its parts' triangles gathered per
-/// material, each vertex naming its part, in full detail and in a low-detail form. Built again when
-/// a part comes or goes, or its mesh or materials change; forgotten a while after the assembly
-/// was last drawn.
+/// material, each vertex naming its part, in full detail and in a low-detail form. A part switched
+/// off (the brake glow between stops) stays in the meshes and is drawn shrunk to nothing, so
+/// braking never rebuilds them; they are built again only when a part never seen before comes, or a
+/// part's mesh or materials change. Forgotten a while after the assembly was last drawn.
 /// </summary>
 internal sealed class AssemblyCache : IDisposable
 {
-    private const int FramesKept = 600;
+    // Ten minutes unseen: long enough that a car out of sight for a while is not built again.
+    private const int FramesKept = 36000;
 
     /// <summary>Grid cells the far form of a car snaps to, in metres.</summary>
     public const float LowDetailCell = 0.16f;
@@ -24,6 +26,7 @@ internal sealed class AssemblyCache : IDisposable
     private readonly MeshAssembler assembler = new();
     private readonly MeshSimplifier simplifier = new();
     private readonly List<int> partIds = [];
+    private Vector2[] extraBuffer = new Vector2[256];
     private int frame;
 
     /// <summary>The meshes of <paramref name="assembly"/> as it is now, with this frame's part poses filled in.</summary>
@@ -35,28 +38,45 @@ internal sealed class AssemblyCache : IDisposable
             entries[assembly] = entry;
         }
         entry.LastUsed = frame;
-        if (entry.Version != assembly.version || MeshesChanged(assembly, entry)) Build(assembly, entry);
+        if (NeedsBuilding(assembly, entry)) Build(assembly, entry);
         entry.Pose(assembly);
         return entry;
     }
 
-    private static bool MeshesChanged(RenderAssembly assembly, AssemblyMeshes entry)
+    /// <summary>Whether a part came that the meshes do not hold, or a held part's mesh or materials changed.</summary>
+    private static bool NeedsBuilding(RenderAssembly assembly, AssemblyMeshes entry)
     {
-        var members = assembly.Members;
-        if (members.Count != entry.MeshVersions.Count) return true;
-        for (var i = 0; i < members.Count; i++)
+        if (entry.Version == -1) return true;
+        if (entry.Version != assembly.version)
         {
-            var m = members[i].mesh;
-            if (!ReferenceEquals(m, entry.Meshes[i]) || (m?.version ?? -1) != entry.MeshVersions[i]) return true;
+            entry.Version = assembly.version;
+            var members = assembly.Members;
+            for (var i = 0; i < members.Count; i++)
+                if (!entry.Parts.Contains(members[i])) return true;
+        }
+        for (var i = 0; i < entry.Parts.Count; i++)
+        {
+            var r = entry.Parts[i];
+            if (r.isDestroyed) return true;
+            var m = r.mesh;
+            if (!ReferenceEquals(m, entry.Meshes[i]) || (m?.version ?? -1) != entry.MeshVersions[i] || !ReferenceEquals(r.sharedMaterials, entry.MaterialSets[i])) return true;
         }
         return false;
     }
 
+    private readonly List<MeshRenderer> union = [];
+
     private void Build(RenderAssembly assembly, AssemblyMeshes entry)
     {
+        // The parts held so far and still there, and every part drawn now.
+        union.Clear();
+        foreach (var r in entry.Parts)
+            if (!r.isDestroyed && !union.Contains(r)) union.Add(r);
+        foreach (var r in assembly.Members)
+            if (!union.Contains(r)) union.Add(r);
         entry.Unload();
         entry.Version = assembly.version;
-        var members = assembly.Members;
+        var members = union;
         foreach (var list in byMaterial.Values) list.Clear();
         for (var i = 0; i < members.Count; i++)
         {
@@ -65,6 +85,7 @@ internal sealed class AssemblyCache : IDisposable
             entry.Parts.Add(r);
             entry.Meshes.Add(mesh);
             entry.MeshVersions.Add(mesh?.version ?? -1);
+            entry.MaterialSets.Add(r.sharedMaterials);
             if (mesh is null || mesh.vertices.Length == 0 || i >= ShaderSources.MaxParts) continue;
             var mats = r.sharedMaterials;
             for (var s = 0; s < mesh.subMeshCount; s++)
@@ -96,7 +117,8 @@ internal sealed class AssemblyCache : IDisposable
             var low = default(Raylib_cs.Mesh);
             if (simplifier.Triangles.Count >= 3 && simplifier.Triangles.Count < assembler.IndexCount * 0.8f)
             {
-                var extra = new Vector2[simplifier.Parts.Count];
+                if (extraBuffer.Length < simplifier.Parts.Count) extraBuffer = new Vector2[simplifier.Parts.Count * 2];
+                var extra = extraBuffer.AsSpan(0, simplifier.Parts.Count);
                 for (var k = 0; k < extra.Length; k++) extra[k] = new Vector2(simplifier.Parts[k], 0f);
                 low = MeshUpload.Create(
                     System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Positions),
@@ -141,6 +163,7 @@ internal sealed class AssemblyMeshes
     public List<MeshRenderer> Parts { get; } = [];
     public List<EngineMesh?> Meshes { get; } = [];
     public List<int> MeshVersions { get; } = [];
+    public List<Material[]> MaterialSets { get; } = [];
     public List<AssemblyPiece> Pieces { get; } = [];
 
     /// <summary>Each part's pose this frame, transposed for the card.</summary>
@@ -152,9 +175,16 @@ internal sealed class AssemblyMeshes
     {
         var any = false;
         var count = Math.Min(Parts.Count, ShaderSources.MaxParts);
+        var members = assembly.Members;
         for (var i = 0; i < count; i++)
         {
             var r = Parts[i];
+            // A part switched off is drawn shrunk to a point: nothing shows, nothing is rebuilt.
+            if (!Contains(members, r))
+            {
+                Poses[i] = default;
+                continue;
+            }
             Poses[i] = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
             if (r.mesh is null) continue;
             var b = r.bounds;
@@ -164,6 +194,13 @@ internal sealed class AssemblyMeshes
         }
         if (!any) Bounds = new Bounds(assembly.transform.position, Vector3.Zero);
         FootHeight = Bounds.min.Y;
+    }
+
+    private static bool Contains(IReadOnlyList<MeshRenderer> members, MeshRenderer r)
+    {
+        for (var i = 0; i < members.Count; i++)
+            if (ReferenceEquals(members[i], r)) return true;
+        return false;
     }
 
     public void Unload()
@@ -177,6 +214,7 @@ internal sealed class AssemblyMeshes
         Parts.Clear();
         Meshes.Clear();
         MeshVersions.Clear();
+        MaterialSets.Clear();
     }
 }
 

@@ -16,13 +16,25 @@ internal sealed class MeshAssembler
     /// <summary>The most vertices one uploaded mesh may have: indices are 16-bit.</summary>
     public const int MaxVertices = 65535;
 
-    private Vector3[] positions = new Vector3[1024];
-    private Vector3[] normals = new Vector3[1024];
-    private EngineColor[] colors = new EngineColor[1024];
-    private Vector2[] uvs = new Vector2[1024];
-    private Vector2[] extra = new Vector2[1024];
-    private int[] indices = new int[3072];
-    private int[] remap = new int[1024];
+    private Vector3[] positions;
+    private Vector3[] normals;
+    private EngineColor[] colors;
+    private Vector2[] uvs;
+    private Vector2[] extra;
+    private int[] indices;
+    private int[] remap;
+
+    /// <param name="vertices">Room made up front, so meshes up to this size never grow the buffers (and leave garbage) later.</param>
+    public MeshAssembler(int vertices = 1024)
+    {
+        positions = new Vector3[vertices];
+        normals = new Vector3[vertices];
+        colors = new EngineColor[vertices];
+        uvs = new Vector2[vertices];
+        extra = new Vector2[vertices];
+        indices = new int[vertices * 3];
+        remap = new int[vertices];
+    }
 
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }

@@ -158,7 +158,8 @@ internal sealed class PropCell(int layer)
 
     public int Layer { get; } = layer;
     public Bounds Bounds;
-    public IReadOnlyList<(MeshRenderer Renderer, PropKind Kind, Matrix4x4 Pose)> Items => items;
+    /// <summary>The copies in the cell; a list, so walking it each frame allocates nothing.</summary>
+    public List<(MeshRenderer Renderer, PropKind Kind, Matrix4x4 Pose)> Items => items;
 
     public void Add(MeshRenderer r, PropKind kind, Bounds b)
     {

@@ -79,7 +79,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var made = Raylib.LoadTextureFromImage(image);
-            if (Environment.GetEnvironmentVariable("VEXCITY_NOMIP") is null) Raylib.GenTextureMipmaps(ref made);
+            Raylib.GenTextureMipmaps(ref made);
             // Smoothed within a copy and the nearest copy for the distance: a third of blending between copies.
             Raylib.SetTextureFilter(made, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(made, TextureWrap.Repeat);

@@ -7,7 +7,8 @@ namespace VexCity.Desktop.Backend.Rendering;
 internal sealed class TransparentQueue
 {
     private Entry[] items = new Entry[64];
-    private static readonly FarthestFirst Order = new();
+    // One delegate for good: sorting through a comparer object would make a new one each frame.
+    private static readonly Comparison<Entry> FarthestFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
 
     public int Count { get; private set; }
 
@@ -26,13 +27,8 @@ internal sealed class TransparentQueue
         items[Count++] = entry;
     }
 
-    public void Sort() => Array.Sort(items, 0, Count, Order);
+    public void Sort() => items.AsSpan(0, Count).Sort(FarthestFirst);
 
     /// <param name="Poses">The part poses of an assembly (drawn with its program), or null for a mesh at <paramref name="Model"/>.</param>
     internal readonly record struct Entry(float Distance, Raylib_cs.Mesh Mesh, EngineMaterial Material, Matrix4x4 Model, SurfaceProgram Program, AssemblyMeshes? Poses, float Foot, float Ao);
-
-    private sealed class FarthestFirst : IComparer<Entry>
-    {
-        public int Compare(Entry x, Entry y) => y.Distance.CompareTo(x.Distance);
-    }
 }
