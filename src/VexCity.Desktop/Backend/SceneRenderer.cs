@@ -34,7 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private const float AssemblyDetailShare = 0.35f;
 
     /// <summary>Props switch to their far form past this share of their draw distance.</summary>
-    private const float PropDetailShare = 0.45f;
+    private const float PropDetailShare = 0.3f;
 
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly TransparentQueue transparent = new();

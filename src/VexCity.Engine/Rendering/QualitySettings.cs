@@ -13,11 +13,11 @@ public static class QualitySettings
     private static readonly QualityLevel[] Levels =
     [
         new("Low", DrawDistance: 320f, Shadows: false, AntiAliasing: 0, ShadowMapSize: 0, ShadowDistance: 0f,
-            EdgeSmoothing: false, Bloom: false, FullDetailDistance: 70f, LowDetailDistance: 190f, DetailShare: 0.3f),
+            EdgeSmoothing: false, Bloom: false, FullDetailDistance: 70f, LowDetailDistance: 190f, DetailShare: 0.25f),
         new("Medium", DrawDistance: 520f, Shadows: true, AntiAliasing: 0, ShadowMapSize: 1024, ShadowDistance: 45f,
-            EdgeSmoothing: true, Bloom: false, FullDetailDistance: 110f, LowDetailDistance: 300f, DetailShare: 0.35f),
+            EdgeSmoothing: true, Bloom: false, FullDetailDistance: 110f, LowDetailDistance: 300f, DetailShare: 0.3f),
         new("High", DrawDistance: 800f, Shadows: true, AntiAliasing: 4, ShadowMapSize: 2048, ShadowDistance: 80f,
-            EdgeSmoothing: false, Bloom: true, FullDetailDistance: 170f, LowDetailDistance: 460f, DetailShare: 0.4f),
+            EdgeSmoothing: false, Bloom: true, FullDetailDistance: 170f, LowDetailDistance: 460f, DetailShare: 0.35f),
     ];
 
     private static readonly bool[] detailLayers = new bool[Camera.LayerCount];

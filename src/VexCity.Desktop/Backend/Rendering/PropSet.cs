@@ -82,8 +82,8 @@ internal sealed class PropSet : IDisposable
             assembler.Clear();
             assembler.Append(mesh, mesh.GetTriangles(s), Matrix4x4.Identity, transform: false);
             kind.Near.Add(assembler.IndexCount == 0 ? default : assembler.Upload());
-            // The far form: shapes a tenth of the prop's size and smaller melt away.
-            simplifier.Simplify(assembler.Positions, assembler.Normals, assembler.Colors, assembler.Uvs, ReadOnlySpan<int>.Empty, assembler.Indices, MathF.Max(0.05f, size * 0.12f));
+            // The far form: shapes under a quarter of the prop's size melt away.
+            simplifier.Simplify(assembler.Positions, assembler.Normals, assembler.Colors, assembler.Uvs, ReadOnlySpan<int>.Empty, assembler.Indices, MathF.Max(0.05f, size * 0.25f));
             kind.Far.Add(simplifier.Triangles.Count >= 3 && simplifier.Triangles.Count < assembler.IndexCount * 0.8f
                 ? MeshUpload.Create(
                     System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Positions),
