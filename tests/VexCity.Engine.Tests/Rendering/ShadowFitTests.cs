@@ -93,4 +93,20 @@ public sealed class ShadowFitTests
         Assert.False(float.IsNaN(m.X) || float.IsNaN(m.Y) || float.IsNaN(m.Z));
         Assert.InRange(m.Z, 0f, 1f);
     }
+
+    [Theory]
+    // Name, box centre, size, whether its shadow can land in the map.
+    [InlineData("a kerb in view", 0f, 0f, 20f, 2f, 0.2f, 2f, true)]
+    [InlineData("a tower behind the camera towards the sun", 25f, 0f, -45f, 20f, 120f, 20f, true)]
+    [InlineData("a block far to the side", 400f, 0f, 20f, 30f, 20f, 30f, false)]
+    [InlineData("a block far down the street, past the map", 0f, 0f, 400f, 30f, 20f, 30f, false)]
+    [InlineData("a low block beyond the map on the side away from the sun", -120f, 0f, 130f, 10f, 3f, 10f, false)]
+    public void The_map_takes_the_casters_whose_shadow_can_fall_in_view(string name, float x, float y, float z, float sx, float sy, float sz, bool covered)
+    {
+        // Looking along +Z from the origin; the sun shines towards -X, down and +Z.
+        var fit = Fit(new Vector3(0f, 1.7f, 0f), Quaternion.Identity);
+        var box = new Bounds(new Vector3(x, y + sy / 2f, z), new Vector3(sx, sy, sz));
+
+        Assert.True(covered == fit.Covers(box), name);
+    }
 }
