@@ -66,6 +66,7 @@ public static class GalleryScene
         var views = cameraObject.AddComponent<GalleryViews>();
         views.sun = sun;
         views.turntable = turntable;
+        views.lamps = m.Lamp;
         views.views = GalleryView.All;
 
         var canvas = Ui.NewCanvas("Hud");

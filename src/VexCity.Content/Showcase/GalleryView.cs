@@ -32,7 +32,7 @@ public sealed record GalleryView(
             new Vector3(40f, -70f, 0f), DaySun, 1.15f, DaySkyTop, DayHorizon, DayAmbient, DayGround, 0f, 150f, 650f),
         new("A street", new Vector3(7.6f, 1.7f, -46f), new Vector3(1.5f, 3.5f, 30f), 60f,
             new Vector3(38f, -35f, 0f), DaySun, 1.1f, DaySkyTop, DayHorizon, DayAmbient, DayGround, 0f, 150f, 650f),
-        new("A junction at dusk", new Vector3(3f, 3.2f, 74f), new Vector3(-14f, 3f, 104f), 62f,
+        new("A junction at dusk", new Vector3(4.5f, 2.4f, 58f), new Vector3(-10f, 4f, 100f), 64f,
             new Vector3(6f, 75f, 0f), new Color(1f, 0.58f, 0.32f), 0.95f, new Color(0.13f, 0.18f, 0.38f), new Color(0.96f, 0.6f, 0.4f),
             new Color(0.2f, 0.19f, 0.24f), new Color(0.22f, 0.18f, 0.16f), 0.75f, 90f, 520f),
         new("The water's edge", new Vector3(62f, 3.4f, -10f), new Vector3(120f, -1.5f, 25f), 60f,

@@ -16,6 +16,9 @@ public sealed class GalleryViews : Behaviour
     public Transform? turntable;
     public Text? caption;
 
+    /// <summary>The street lamps' material: lit brightly when the view's windows are lit.</summary>
+    public Material? lamps;
+
     /// <summary>The view shown now.</summary>
     public int Current { get; private set; } = -1;
 
@@ -51,6 +54,8 @@ public sealed class GalleryViews : Behaviour
         RenderSettings.ambientLight = v.Ambient;
         RenderSettings.groundColor = v.GroundBounce;
         RenderSettings.windowLights = v.WindowLights;
+        // After dark the lamps burn brighter than white, so the glow spreads round them.
+        lamps?.SetColor("_EmissionColor", v.WindowLights > 0f ? new Color(1.2f, 0.95f, 0.6f) : new Color(0.1f, 0.09f, 0.06f));
         RenderSettings.fog = true;
         RenderSettings.fogStartDistance = v.FogStart;
         RenderSettings.fogEndDistance = v.FogEnd;

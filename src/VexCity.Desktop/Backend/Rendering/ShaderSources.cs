@@ -457,7 +457,7 @@ internal static class ShaderSources
         uniform vec2 direction;
         uniform int brightPass;
         out vec4 finalColor;
-        vec3 bright(vec3 c) { return max(c - vec3(0.92), vec3(0.0)) * 1.6; }
+        vec3 bright(vec3 c) { return max(c - vec3(0.85), vec3(0.0)) * 2.4; }
         void main()
         {
             vec2 uv = fragTexCoord;

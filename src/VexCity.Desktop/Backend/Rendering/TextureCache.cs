@@ -68,6 +68,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static Raylib_cs.Texture2D Upload(EngineTexture texture)
     {
+        // Lane lines are seen along the road at a glancing angle, where plain filtering blurs them
+        // into the asphalt; the road's picture alone is read with several samples along its length.
+        var alongTheRoad = texture.name == "Road";
         fixed (byte* pixels = texture.pixels)
         {
             var image = new Image
@@ -81,7 +84,7 @@ internal sealed unsafe class TextureCache : IDisposable
             var made = Raylib.LoadTextureFromImage(image);
             Raylib.GenTextureMipmaps(ref made);
             // Smoothed within a copy and the nearest copy for the distance: a third of blending between copies.
-            Raylib.SetTextureFilter(made, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(made, alongTheRoad ? TextureFilter.Anisotropic4X : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(made, TextureWrap.Repeat);
             return made;
         }
