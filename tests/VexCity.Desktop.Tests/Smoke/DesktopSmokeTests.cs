@@ -70,6 +70,19 @@ public sealed partial class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
+    public async Task The_ceiling_of_a_drive_replays_its_path_at_the_quality_asked_for()
+    {
+        DesktopProgram.RequireDisplay();
+
+        var run = await DesktopProgram.RunAsync(["--data-dir", DataDir, "--bench", "raw", "--scene", "TestTrack", "--quality", "low", "--seconds", "1"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)).TrimEnd('\r');
+        Assert.True(BenchLine().IsMatch(line), line);
+        Assert.EndsWith(" quality=low replay=drive", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task Help_is_printed_without_opening_a_window()
     {
         var run = await DesktopProgram.RunAsync(["--help"], WithoutDisplay);
