@@ -33,8 +33,8 @@ public static class QualitySettings
     public static int GetQualityLevel() => level;
 
     /// <summary>
-    /// Sets the level, clamped to 0..2. Multisampling takes effect when the window is next made.
-    /// While a level is pinned for the run, the call changes nothing.
+    /// Sets the level, clamped to 0..2; the next frame is drawn at it. While a level is pinned for
+    /// the run, the call changes nothing.
     /// </summary>
     public static void SetQualityLevel(int index, bool applyExpensiveChanges = true)
     {
