@@ -62,8 +62,12 @@ internal static class Program
             if (replay is not null && options.SceneName is { } asked && !string.Equals(asked, replay.SceneName, StringComparison.OrdinalIgnoreCase))
                 return UsageError([$"The scenario '{replay.Name}' plays the scene '{replay.SceneName}'; it does not take --scene {asked}."]);
             if (replay is not null)
+            {
                 cameraPath = CameraPathRecorder.Record(replay, InputScriptReader.Read(replay.InputScript!, AppContext.BaseDirectory),
                     GameWindow.BenchWarmUpSeconds + options.BenchSeconds + 3, GameWindow.StartWidth, GameWindow.StartHeight);
+                // The recording's scene is gone: hand its memory back before the measured one is built.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
         }
 
         var clock = new SystemClock();
