@@ -37,7 +37,8 @@ internal sealed class PixelCanvas
             }
     }
 
-    public Texture2D ToTexture(string name, bool normalMap = false) => new(name, Width, Height, rgba) { isNormalMap = normalMap };
+    public Texture2D ToTexture(string name, bool normalMap = false, bool sharp = false) =>
+        new(name, Width, Height, rgba) { isNormalMap = normalMap, sharpAtGlancingAngles = sharp };
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

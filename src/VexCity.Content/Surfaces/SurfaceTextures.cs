@@ -67,7 +67,8 @@ public static class SurfaceTextures
             var paint = 0.9f * cover + g * 0.3f * (1f - cover);
             return (paint, paint, paint * 0.96f, 1f - cover);
         });
-        return c.ToTexture("Road");
+        // The lines are seen far along the road at a glancing angle: keep them crisp there.
+        return c.ToTexture("Road", sharp: true);
     }
 
     /// <summary>Kerb stones one metre long (u along, in metres with scale 1), with joints and weathering.</summary>

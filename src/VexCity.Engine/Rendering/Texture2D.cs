@@ -31,6 +31,12 @@ public sealed class Texture2D
     /// <summary>Whether the picture holds a normal map (x, y, z from red, green, blue) rather than colours.</summary>
     public bool isNormalMap { get; init; }
 
+    /// <summary>
+    /// Whether thin lines in it must stay crisp where it is seen at a glancing angle (lane lines far
+    /// along a road): the backend then reads it with several samples along the line of sight.
+    /// </summary>
+    public bool sharpAtGlancingAngles { get; init; }
+
     /// <summary>Counts changes to the pixels, so the backend uploads them again.</summary>
     public int version { get; private set; }
 

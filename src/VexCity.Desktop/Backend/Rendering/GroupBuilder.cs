@@ -163,7 +163,7 @@ internal sealed class GroupBuilder
         assembler.Clear();
         foreach (var r in group.Members)
         {
-            if (!r.castShadows) continue;
+            if (!r.castShadows || IsGround(r.bounds)) continue;
             var mesh = r.mesh;
             if (mesh is null || mesh.vertices.Length == 0) continue;
             var mats = r.sharedMaterials;
@@ -191,6 +191,15 @@ internal sealed class GroupBuilder
         }
         assembler.Clear();
     }
+
+    /// <summary>
+    /// Whether a static piece is ground: flat, wide and lying at street level (a slab of grass, the
+    /// pad, a road strip, a pavement). Its shadow could only fall on what lies under it, so it is
+    /// left out of the shadow map, where it would cost a whole map of depth for nothing. A deck
+    /// raised above the street (a bridge) still casts.
+    /// </summary>
+    public static bool IsGround(Bounds b) =>
+        b.size.Y < 2f && MathF.Max(b.size.X, b.size.Z) > 20f && b.size.Y < 0.1f * MathF.Max(b.size.X, b.size.Z) && b.max.Y < 1f;
 
     /// <summary>A band round each building's foot, dark at the wall and clear at its outer edge.</summary>
     private void BuildContact(StaticGroup group)

@@ -127,7 +127,8 @@ internal static class ShaderSources
     /// The surface's light: the sun with its shadow, the sky's light from above and the ground's from
     /// below, darkening at the foot of walls, gloss with the sky's reflection (clear-coat paint, metal,
     /// glass), facades whose windows mirror the sky and light up at dusk, water with moving ripples,
-    /// and fog that takes the colour of the sky behind it.
+    /// and fog that takes the colour of the sky behind it. For measuring its cost, NO_TEXTURE, NO_SHADOW,
+    /// NO_GLOSS and NO_FOG defined before it leave those parts out (see VEXCITY_RENDER_ALTDEF).
     /// </summary>
     public static string SurfaceFragment(bool shadows, bool wideShadows = false, string extra = "") => "#version 330\n" + extra + (shadows ? "#define SHADOWS 1\n" : "") + (wideShadows ? "#define WIDE_SHADOWS 1\n" : "") + """
         in vec3 fragPosition;

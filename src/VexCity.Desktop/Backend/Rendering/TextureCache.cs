@@ -69,8 +69,8 @@ internal sealed unsafe class TextureCache : IDisposable
     private static Raylib_cs.Texture2D Upload(EngineTexture texture)
     {
         // Lane lines are seen along the road at a glancing angle, where plain filtering blurs them
-        // into the asphalt; the road's picture alone is read with several samples along its length.
-        var alongTheRoad = texture.name == "Road";
+        // into the asphalt; such pictures are read with several samples along the line of sight.
+        var alongTheRoad = texture.sharpAtGlancingAngles;
         fixed (byte* pixels = texture.pixels)
         {
             var image = new Image
