@@ -32,6 +32,8 @@ public static class BuildList
         (CityScene.Name, CityScene.Register),
         (GarageShowroomScene.Name, GarageShowroomScene.Register),
         (GameplayScreensScene.Name, GameplayScreensScene.Register),
+        (GalleryScene.Name, GalleryScene.Register),
+        (BlockCityScene.Name, BlockCityScene.Register),
     ];
 
     /// <summary>Registers every scene of the table on a host with no scenes yet, each at its index in the table.</summary>

@@ -52,6 +52,24 @@ internal static class Program
 
     private static int Run(LaunchOptions options, IReadOnlyList<InputStep>? script, BenchScenario? bench)
     {
+        // The raw ceiling replays the camera path of the scenario it is compared with; it is
+        // recorded first, without a window, because one host runs at a time.
+        BenchScenario? replay = null;
+        CameraPath? cameraPath = null;
+        if (bench?.Name == BenchScenarios.RawName)
+        {
+            replay = BenchScenarios.ReplayFor(options.ReplayScenario, options.SceneName);
+            if (replay is not null && options.SceneName is { } asked && !string.Equals(asked, replay.SceneName, StringComparison.OrdinalIgnoreCase))
+                return UsageError([$"The scenario '{replay.Name}' plays the scene '{replay.SceneName}'; it does not take --scene {asked}."]);
+            if (replay is not null)
+            {
+                cameraPath = CameraPathRecorder.Record(replay, InputScriptReader.Read(replay.InputScript!, AppContext.BaseDirectory),
+                    GameWindow.BenchWarmUpSeconds, options.BenchSeconds, GameWindow.StartWidth, GameWindow.StartHeight);
+                // The recording's scene is gone: hand its memory back before the measured one is built.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+        }
+
         var clock = new SystemClock();
         EngineHost host;
         try
@@ -75,7 +93,8 @@ internal static class Program
         using (host)
         {
             GameContent.Register(host);
-            if (StartScene(host, options, bench, out var error) is not { } startScene) return UsageError([error]);
+            if (options.QualityLevel is { } level) QualitySettings.PinQualityLevel(level);
+            if (StartScene(host, options, replay ?? bench, out var error) is not { } startScene) return UsageError([error]);
             if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
             {
                 Console.Error.WriteLine(DisplayCheck.Advice);
@@ -83,7 +102,7 @@ internal static class Program
             }
             // The sounds are made while the window opens and the first screen shows.
             _ = GameSounds.WarmUpInBackground();
-            return Play(new GameSession(options, host, clock, startScene, script, bench));
+            return Play(new GameSession(options, host, clock, startScene, script, bench) { ReplayName = replay?.Name, CameraPath = cameraPath });
         }
     }
 

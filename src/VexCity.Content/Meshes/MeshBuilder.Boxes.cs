@@ -138,8 +138,10 @@ public sealed partial class MeshBuilder
     /// <summary>
     /// Joins closed outlines of equal corner count, each a convex cross-section, into one skin; the
     /// first and last outlines are capped when asked. Car bodies and cabins are made this way.
+    /// <paramref name="leaveOut"/> (outline <c>r</c>, edge <c>i</c> from corner i to i + 1) names the
+    /// faces between outline r and r + 1 to leave open, for openings the caller shapes itself.
     /// </summary>
-    public void AddLoft(IReadOnlyList<Vector3[]> rings, bool capStart = true, bool capEnd = true)
+    public void AddLoft(IReadOnlyList<Vector3[]> rings, bool capStart = true, bool capEnd = true, Func<int, int, bool>? leaveOut = null)
     {
         if (rings.Count < 2) return;
         var count = rings[0].Length;
@@ -153,6 +155,7 @@ public sealed partial class MeshBuilder
             var inside = (centres[r] + centres[r + 1]) / 2f;
             for (var i = 0; i < count; i++)
             {
+                if (leaveOut?.Invoke(r, i) == true) continue;
                 var j = (i + 1) % count;
                 quad[0] = rings[r][i];
                 quad[1] = rings[r][j];

@@ -12,6 +12,8 @@ public sealed partial class MeshBuilder
     /// solid traced from the axis at its start round to the axis at its end. The sweep starts at
     /// <paramref name="zeroDirection"/> and turns towards Cross(zeroDirection, axis).
     /// <paramref name="segmentColors"/> colours each profile segment (the rest keep <see cref="Color"/>).
+    /// With <see cref="RoundFrom"/> segments or more the surface is shaded round: normals follow the
+    /// curve round the axis, and along the profile wherever it bends gently, keeping sharp rims sharp.
     /// </summary>
     public void AddLathe(Vector3 origin, Vector3 axis, ReadOnlySpan<Vector2> profile, int segments,
         float startDegrees = 0f, float sweepDegrees = 360f, Vector3? zeroDirection = null, ReadOnlySpan<Color> segmentColors = default)
@@ -20,6 +22,7 @@ public sealed partial class MeshBuilder
         var ax = Vector3.Normalize(axis);
         var (refA, refB) = RadialBasis(ax, zeroDirection);
         var baseColor = Color;
+        var smooth = segments >= RoundFrom;
         Span<Vector3> quad = stackalloc Vector3[4];
         for (var s = 0; s < segments; s++)
         {
@@ -40,9 +43,65 @@ public sealed partial class MeshBuilder
                 var outward = ax * -(q.Y - p.Y) + dm * (q.X - p.X);
                 if (outward.LengthSquared() < 1e-12f) continue;
                 if (i < segmentColors.Length) Color = segmentColors[i];
-                AddFaceToward(quad, outward);
+                if (smooth) AddRoundQuad(quad, outward, ax, d0, d1, ProfileNormal(profile, i, atStart: true), ProfileNormal(profile, i, atStart: false),
+                    new Vector2(s / (float)segments, i / (float)(profile.Length - 1)), new Vector2((s + 1) / (float)segments, (i + 1) / (float)(profile.Length - 1)));
+                else AddFaceToward(quad, outward);
                 Color = baseColor;
             }
+        }
+    }
+
+    /// <summary>Lathes with at least this many segments round the axis are shaded round.</summary>
+    public const int RoundFrom = 8;
+
+    /// <summary>Profile segments that meet at less than this many degrees share their normal.</summary>
+    private const float SmoothBendDegrees = 50f;
+
+    /// <summary>
+    /// The normal in the profile's plane (along the axis, away from it) at one end of segment
+    /// <paramref name="i"/>: the segment's own, or the mean with its neighbour where they meet gently.
+    /// </summary>
+    private static Vector2 ProfileNormal(ReadOnlySpan<Vector2> profile, int i, bool atStart)
+    {
+        var own = SegmentNormal(profile, i);
+        // A pole on the axis (the tip of a sphere) faces straight along it, whichever way round.
+        var point = atStart ? i : i + 1;
+        if (MathF.Abs(profile[point].Y) < 1e-5f && MathF.Abs(own.X) > 1e-4f && (point == 0 || point == profile.Length - 1))
+            return new Vector2(MathF.Sign(own.X), 0f);
+        var j = atStart ? i - 1 : i + 1;
+        if (j < 0 || j + 1 >= profile.Length) return own;
+        var other = SegmentNormal(profile, j);
+        if (other == Vector2.Zero) return own;
+        return Vector2.Dot(own, other) >= MathF.Cos(SmoothBendDegrees * Mathf.Deg2Rad) ? Vector2.Normalize(own + other) : own;
+    }
+
+    private static Vector2 SegmentNormal(ReadOnlySpan<Vector2> profile, int i)
+    {
+        var p = profile[i];
+        var q = profile[i + 1];
+        var n = new Vector2(-(q.Y - p.Y), q.X - p.X);
+        return n.LengthSquared() < 1e-12f ? Vector2.Zero : Vector2.Normalize(n);
+    }
+
+    /// <summary>One quad of a round lathe: its corners' normals follow the curve (start edge p, end edge q).</summary>
+    private void AddRoundQuad(ReadOnlySpan<Vector3> quad, Vector3 outward, Vector3 ax, Vector3 d0, Vector3 d1, Vector2 np, Vector2 nq, Vector2 uvFrom, Vector2 uvTo)
+    {
+        // Profile normals are (along the axis, away from it); at each corner "away" is that corner's own direction.
+        var i0 = AddVertex(quad[0], ax * np.X + d0 * np.Y, new Vector2(uvFrom.X, uvFrom.Y));
+        var i1 = AddVertex(quad[1], ax * np.X + d1 * np.Y, new Vector2(uvTo.X, uvFrom.Y));
+        var i2 = AddVertex(quad[2], ax * nq.X + d1 * nq.Y, new Vector2(uvTo.X, uvTo.Y));
+        var i3 = AddVertex(quad[3], ax * nq.X + d0 * nq.Y, new Vector2(uvFrom.X, uvTo.Y));
+        // Wound so the front faces outward, as the flat faces are.
+        var face = Vector3.Cross(quad[1] - quad[0], quad[2] - quad[0]) + Vector3.Cross(quad[2] - quad[0], quad[3] - quad[0]);
+        if (Vector3.Dot(face, outward) >= 0f)
+        {
+            AddIndexedTriangle(i0, i1, i2);
+            AddIndexedTriangle(i0, i2, i3);
+        }
+        else
+        {
+            AddIndexedTriangle(i0, i2, i1);
+            AddIndexedTriangle(i0, i3, i2);
         }
     }
 

@@ -158,6 +158,7 @@ public static partial class GameplayScene
         // The city draws its streets on the map's own layer; the map adds the traffic and the player.
         map.mapLayers = GameLayers.Mask(GameLayers.Traffic) | GameLayers.Mask(GameLayers.Player);
         map.background = new Color(0.8f, 0.84f, 0.78f);
+        map.drawEvery = 2;
         _ = cameras;
         return map;
     }

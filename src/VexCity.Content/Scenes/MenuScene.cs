@@ -8,6 +8,7 @@ using VexCity.Engine;
 using VexCity.Game.Ads;
 using VexCity.Game.Audio;
 using VexCity.Game.Core;
+using VexCity.Game.Garage;
 using VexCity.Game.Menu;
 using VexCity.Platform.Cameras;
 using VexCity.Platform.Services;
@@ -44,7 +45,8 @@ public static class MenuScene
         var lens = cameraObject.AddComponent<Camera>();
         lens.fieldOfView = 44f;
         lens.farClipPlane = 200f;
-        cameraObject.AddComponent<CameraBrain>().blendTime = 0.6f;
+        var brain = cameraObject.AddComponent<CameraBrain>();
+        brain.blendTime = 0.6f;
 
         var menu = new GameObject("MenuManager").AddComponent<MenuManager>();
         menu.MoreGamesLink = MoreGamesLink;
@@ -52,6 +54,7 @@ public static class MenuScene
         menu.StorePageLink = StorePageLink;
 
         var stage = GarageStage.Build(ShopCatalogue.Cars);
+        GarageRig.DressStageCars(stage);
         menu.Cars = CarSelectionScreen.Choices(stage);
         menu.CarCameraparent = stage.CameraParent;
         menu.SmallCarCamera = stage.SmallCarCamera;
@@ -65,15 +68,22 @@ public static class MenuScene
 
         var panels = new GameObject?[AdsNoticeEntry + 1];
         void Open(int entry) => menu.OpenPanelEntry(entry);
+        // The garage goes back to the screen it was opened from: the main menu or the car shop.
+        var garageFrom = GoToPanel.Panels.MainMenuPanel;
+        void OpenGarage(GoToPanel.Panels from)
+        {
+            garageFrom = from;
+            Open(GarageEntry);
+        }
 
-        var (mainMenu, rewardTimer) = MainMenuScreen.Build(canvas, menu, () => Open(GarageEntry));
+        var (mainMenu, rewardTimer) = MainMenuScreen.Build(canvas, menu, () => OpenGarage(GoToPanel.Panels.MainMenuPanel));
         var (levels, levelsBack) = ModeScreens.BuildLevels(canvas, menu);
         var (modes, modesBack) = ModeScreens.BuildModes(canvas, menu, () => Open(DriftLevelsEntry));
         var (drift, driftBack) = ModeScreens.BuildDriftLevels(canvas, menu);
         var promotion = new GameObject("CrossPromotion").AddComponent<CrossPromotion>();
         var (store, storeBack) = StoreScreen.Build(canvas, menu, promotion);
-        var (cars, carsHeader) = CarSelectionScreen.Build(canvas, menu, stage, () => Open(GarageEntry));
-        var (garage, garageBack) = GaragePanel(canvas, menu, stage);
+        var (cars, carsHeader) = CarSelectionScreen.Build(canvas, menu, stage, () => OpenGarage(GoToPanel.Panels.CarSelectionPanel));
+        var (garage, garageBack) = GaragePanel(canvas, stage, brain, () => menu.TurnOffAllPanels(garageFrom));
         GameObject? resetQuestion = null;
         var (settings, settingsBack) = SettingsScreen.Build(canvas, menu, () => resetQuestion?.SetActive(true));
         var (daily, dailyBack, rewards, rewardPopup, noThanks) = DailyRewardScreen.Build(canvas, menu, rewardTimer);
@@ -163,17 +173,17 @@ public static class MenuScene
     private static Button ButtonIn(GameObject root, string name) =>
         root.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.name == name);
 
-    /// <summary>The garage panel: its header, then the garage's own screen over the stage.</summary>
-    private static (GameObject Panel, Button Back) GaragePanel(Transform canvas, MenuManager menu, GarageStageView stage)
+    /// <summary>
+    /// The garage panel: its header, whose back button closes an open part list first and then
+    /// leaves the garage, and the garage itself over the stage.
+    /// </summary>
+    private static (GameObject Panel, Button Back) GaragePanel(Transform canvas, GarageStageView stage, CameraBrain brain, Action leave)
     {
         var panel = ScreenKit.Layer(canvas, "GaragePanel");
-        var header = ScreenKit.Header(panel, "GaragePanelHeader", "GARAGE", null, "GarageBackButton", "GaragePanelCash");
-        var back = ScreenKit.IconButton(header.Bar, "GarageBackButton", "arrow_left", Place.At(Anchor.Left, ScreenTheme.Margin - 16, 0, 80, 80)).Opens(GoToPanel.Panels.MainMenuPanel);
-        Place.Fill(ScreenTheme.Margin + 88, 0, 560, 0).ApplyTo(header.Title.rectTransform!);
-        var content = ScreenKit.Layer(panel, "GarageContent");
-        GarageScreen.Build(stage, content);
-        _ = menu;
-        return (panel.gameObject, back);
+        CarCustomization? garage = null;
+        var header = ScreenKit.Header(panel, "GaragePanelHeader", "GARAGE", () => GarageScreen.Back(garage!, leave), GarageScreen.BackButtonName, "GaragePanelCash");
+        garage = GarageScreen.Build(stage, ScreenKit.Layer(panel, "GarageContent"), brain);
+        return (panel.gameObject, header.Back!);
     }
 
     /// <summary>Every header's cash shows what the main menu's display shows, count-up included.</summary>

@@ -39,7 +39,94 @@ internal static class CarBodyBuilder
             last = s.Share;
             rings.Add(Section(layout, s.Share, s.Width, s.Lift, s.TopScale));
         }
-        paint.AddLoft(rings);
+
+        // The body sides open round the wheels: the skin is cut at each opening's front and rear
+        // edge, left open below the arch, and the side above each arch is shaped to follow it.
+        var axles = new[] { layout.WheelCentres[0], layout.WheelCentres[2] };
+        foreach (var wheel in axles)
+        {
+            var r = layout.WellRadius(wheel);
+            CutAt(rings, wheel.Z + r);
+            CutAt(rings, wheel.Z - r);
+        }
+        paint.AddLoft(rings, leaveOut: (r, edge) => edge is 1 or 2 or 6 or 7 && axles.Any(w => Inside(layout, w, rings[r][0].Z) && Inside(layout, w, rings[r + 1][0].Z)));
+        foreach (var wheel in axles)
+        {
+            AddSideOverArch(layout, paint, rings, wheel, 1f);
+            AddSideOverArch(layout, paint, rings, wheel, -1f);
+        }
+    }
+
+    private const float Tolerance = 1e-3f;
+
+    private static bool Inside(CarLayout layout, Vector3 wheel, float z) =>
+        MathF.Abs(z - wheel.Z) <= layout.WellRadius(wheel) + Tolerance;
+
+    /// <summary>Adds a cross-section at <paramref name="z"/> between the two around it, so the skin has an edge there and keeps its shape.</summary>
+    private static void CutAt(List<Vector3[]> rings, float z)
+    {
+        for (var r = 0; r + 1 < rings.Count; r++)
+        {
+            float front = rings[r][0].Z, rear = rings[r + 1][0].Z;
+            if (z > front || z < rear) continue;
+            if (front - z < Tolerance || z - rear < Tolerance) return;
+            rings.Insert(r + 1, Between(rings[r], rings[r + 1], (front - z) / (front - rear)));
+            return;
+        }
+    }
+
+    private static Vector3[] Between(Vector3[] a, Vector3[] b, float t)
+    {
+        var ring = new Vector3[a.Length];
+        for (var i = 0; i < ring.Length; i++) ring[i] = Vector3.Lerp(a[i], b[i], t);
+        return ring;
+    }
+
+    /// <summary>Corner <paramref name="corner"/> of the skin's cross-section at <paramref name="z"/>.</summary>
+    private static Vector3 SkinAt(List<Vector3[]> rings, float z, int corner)
+    {
+        for (var r = 0; r + 1 < rings.Count; r++)
+        {
+            float front = rings[r][0].Z, rear = rings[r + 1][0].Z;
+            if (z > front + Tolerance || z < rear - Tolerance) continue;
+            var t = front - rear < Tolerance ? 0f : Math.Clamp((front - z) / (front - rear), 0f, 1f);
+            return Vector3.Lerp(rings[r][corner], rings[r + 1][corner], t);
+        }
+        return z > rings[0][0].Z ? rings[0][corner] : rings[^1][corner];
+    }
+
+    /// <summary>The body side over one wheel opening: from the arch up to the side's top edge, on one side of the car.</summary>
+    private static void AddSideOverArch(CarLayout layout, MeshBuilder paint, List<Vector3[]> rings, Vector3 wheel, float side)
+    {
+        var radius = layout.WellRadius(wheel);
+        var top = side > 0 ? 3 : 6;
+        var zs = new List<float>();
+        for (var i = 0; i <= CarLayout.WellSegments; i++) zs.Add(wheel.Z + MathF.Cos(MathF.PI * i / CarLayout.WellSegments) * radius);
+        // Every cross-section inside the opening is a bend of the side's top edge: the strip bends there too.
+        foreach (var ring in rings)
+            if (MathF.Abs(ring[0].Z - wheel.Z) < radius - Tolerance) zs.Add(ring[0].Z);
+        zs.Sort((a, b) => b.CompareTo(a));
+
+        Span<Vector3> quad = stackalloc Vector3[4];
+        for (var k = 0; k + 1 < zs.Count; k++)
+        {
+            if (zs[k] - zs[k + 1] < 1e-4f) continue;
+            var upperA = SkinAt(rings, zs[k], top);
+            var upperB = SkinAt(rings, zs[k + 1], top);
+            quad[0] = ArchPoint(wheel, radius, zs[k], upperA);
+            quad[1] = ArchPoint(wheel, radius, zs[k + 1], upperB);
+            quad[2] = upperB;
+            quad[3] = upperA;
+            paint.AddFaceToward(quad, side * Vector3.UnitX);
+        }
+    }
+
+    /// <summary>The point of the arch at <paramref name="z"/>, on the side below <paramref name="upper"/>, never above it.</summary>
+    private static Vector3 ArchPoint(Vector3 wheel, float radius, float z, Vector3 upper)
+    {
+        var dz = z - wheel.Z;
+        var y = wheel.Y + MathF.Sqrt(MathF.Max(0f, radius * radius - dz * dz));
+        return new Vector3(upper.X, MathF.Min(y, upper.Y - 0.005f), z);
     }
 
     private static float Share(CarLayout layout, float z) => (layout.Size.FrontZ - z) / layout.Size.Length;

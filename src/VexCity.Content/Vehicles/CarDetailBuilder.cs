@@ -135,27 +135,14 @@ internal static class CarDetailBuilder
         }
     }
 
-    /// <summary>A dark well on the body side round each wheel, and a bevelled arch over it.</summary>
+    /// <summary>The dark wheel house behind each wheel opening, and a bevelled arch round the opening.</summary>
     private static void AddWheelArch(CarLayout l, CarMeshSet m, Vector3 wheel)
     {
         var side = MathF.Sign(wheel.X);
-        var r = l.Size.WheelRadius;
-        // Low bonnets (sports cars) leave little room over the wheel: the arch never rises above the body.
-        var room = l.TopAt((l.Size.FrontZ - wheel.Z) / l.Size.Length) - wheel.Y - 0.015f;
-        var band = l.Profile.DarkArches ? 0.09f : 0.06f;
-        var wellRadius = MathF.Min(r + 0.05f, room - band);
-        var bottom = l.Size.GroundClearance + 0.05f;
-        var x = side * (l.HalfWidth + 0.004f);
-        var well = new List<Vector3> { new(x, bottom, wheel.Z + wellRadius) };
-        for (var i = 0; i <= ArchSegments; i++)
-        {
-            var a = MathF.PI * i / ArchSegments;
-            well.Add(new Vector3(x, wheel.Y + MathF.Sin(a) * wellRadius, wheel.Z + MathF.Cos(a) * wellRadius));
-        }
-        well.Add(new Vector3(x, bottom, wheel.Z - wellRadius));
-        m.Trim.Color = ModelPalette.WheelWell;
-        m.Trim.AddFaceToward([.. well], side * Vector3.UnitX);
+        AddWheelHouse(l, m.Trim, wheel, side);
 
+        var wellRadius = l.WellRadius(wheel);
+        var band = l.ArchBand;
         var arch = l.Profile.DarkArches ? m.Trim : m.Paint;
         arch.Color = l.Profile.DarkArches ? ModelPalette.BlackPlastic : Color.white;
         var outer = wellRadius + band;
@@ -166,6 +153,31 @@ internal static class CarDetailBuilder
         using (side < 0 ? arch.PushMirrorX() : null)
             arch.AddLathe(new Vector3(l.HalfWidth, wheel.Y, wheel.Z), Vector3.UnitX, profile, ArchSegments, -8f, 196f, Vector3.UnitZ);
         arch.Color = Color.white;
+    }
+
+    /// <summary>
+    /// What is seen through a wheel opening round the wheel: a dark inner wall just inside the tyre,
+    /// and a dark lining from it out to the body side along the opening's edge, so the opening
+    /// shows the wheel against darkness rather than the inside of the car.
+    /// </summary>
+    private static void AddWheelHouse(CarLayout l, MeshBuilder trim, Vector3 wheel, float side)
+    {
+        var outline = l.WellOutline(wheel);
+        var inner = side * l.WellInnerX;
+        var outer = side * l.HalfWidth;
+        trim.Color = ModelPalette.WheelWell;
+        var wall = new Vector3[outline.Length];
+        for (var i = 0; i < outline.Length; i++) wall[i] = new Vector3(inner, outline[i].Y, outline[i].X);
+        trim.AddFaceToward(wall, side * Vector3.UnitX);
+        for (var i = 0; i + 1 < outline.Length; i++)
+        {
+            var (a, b) = (outline[i], outline[i + 1]);
+            var mid = (a + b) / 2f;
+            // The lining faces the wheel: towards the axle over the arch, towards each other down the sides.
+            trim.AddFaceToward(
+                [new(outer, a.Y, a.X), new(outer, b.Y, b.X), new(inner, b.Y, b.X), new(inner, a.Y, a.X)],
+                new Vector3(0f, wheel.Y - mid.Y, wheel.Z - mid.X));
+        }
     }
 
     private static void AddExhausts(CarLayout l, MeshBuilder trim)
@@ -182,11 +194,34 @@ internal static class CarDetailBuilder
         var bottom = top - (l.Design.Style == CarStyle.Bus ? 0.2f : 0.07f);
         var front = l.Z(0.06f);
         var rear = l.Z(0.94f);
+        // A stripe low enough to meet an arch stops short of it, as it would at a wheel opening.
+        var pieces = new List<(float Rear, float Front)> { (rear, front) };
+        foreach (var wheel in new[] { l.WheelCentres[0], l.WheelCentres[2] })
+        {
+            var clear = l.WellRadius(wheel) + l.ArchBand + 0.02f;
+            var above = MathF.Max(0f, bottom - wheel.Y);
+            if (above >= clear) continue;
+            var half = MathF.Sqrt(clear * clear - above * above);
+            pieces = [.. pieces.SelectMany(p => Without(p, wheel.Z - half, wheel.Z + half))];
+        }
         foreach (var side in new[] { -1f, 1f })
         {
             var x = side * (l.HalfWidth + 0.002f);
-            trim.AddFaceToward([new(x, bottom, rear), new(x, bottom, front), new(x, top, front), new(x, top, rear)], side * Vector3.UnitX);
+            foreach (var (from, to) in pieces)
+                trim.AddFaceToward([new(x, bottom, from), new(x, bottom, to), new(x, top, to), new(x, top, from)], side * Vector3.UnitX);
         }
+    }
+
+    /// <summary>What is left of the span <paramref name="piece"/> (rear z, front z) once the span from <paramref name="cutRear"/> to <paramref name="cutFront"/> is taken out.</summary>
+    private static IEnumerable<(float Rear, float Front)> Without((float Rear, float Front) piece, float cutRear, float cutFront)
+    {
+        if (cutFront <= piece.Rear || cutRear >= piece.Front)
+        {
+            yield return piece;
+            yield break;
+        }
+        if (cutRear - piece.Rear > 0.05f) yield return (piece.Rear, cutRear);
+        if (piece.Front - cutFront > 0.05f) yield return (cutFront, piece.Front);
     }
 
     private static void AddTaxiSign(CarLayout l, CarMeshSet m)

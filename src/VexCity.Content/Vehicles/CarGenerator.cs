@@ -86,6 +86,8 @@ public static class CarGenerator
         model.bodyHeight = size.Height;
         model.groundClearance = size.GroundClearance;
         model.massHint = size.MassKg;
+        // Drawn as one mesh per material (paint, trim, glass, lamps, rims, tyres), each part at its own pose.
+        root.AddComponent<RenderAssembly>();
         return root;
     }
 

@@ -93,6 +93,42 @@ internal sealed class CarLayout
         }
     }
 
+    /// <summary>Straight pieces along the half circle of a wheel opening; the side above it and the wheel house behind it share them.</summary>
+    public const int WellSegments = 16;
+
+    /// <summary>How wide the arch over each wheel opening is: broader black flares on off-road looks.</summary>
+    public float ArchBand => Profile.DarkArches ? 0.09f : 0.06f;
+
+    /// <summary>
+    /// The radius of the opening in the body side round the wheel at <paramref name="wheel"/>: a
+    /// little more than the tyre, less where a low bonnet leaves no room for the arch above it.
+    /// The opening runs from that half circle straight down to the bottom of the body.
+    /// </summary>
+    public float WellRadius(Vector3 wheel)
+    {
+        var room = TopAt((Size.FrontZ - wheel.Z) / Size.Length) - wheel.Y - 0.015f;
+        return MathF.Min(Size.WheelRadius + 0.05f, room - ArchBand);
+    }
+
+    /// <summary>How far from the middle the dark inner wall of a wheel house stands: just inside the tyre's inner face.</summary>
+    public float WellInnerX => WheelX - Size.WheelWidth / 2f - 0.03f;
+
+    /// <summary>The outline of a wheel opening in the side view, as (z, y) from the front bottom corner over the arch to the rear bottom corner.</summary>
+    public Vector2[] WellOutline(Vector3 wheel)
+    {
+        var r = WellRadius(wheel);
+        var bottom = Size.GroundClearance;
+        var outline = new Vector2[WellSegments + 3];
+        outline[0] = new Vector2(wheel.Z + r, bottom);
+        for (var i = 0; i <= WellSegments; i++)
+        {
+            var a = MathF.PI * i / WellSegments;
+            outline[i + 1] = new Vector2(wheel.Z + MathF.Cos(a) * r, wheel.Y + MathF.Sin(a) * r);
+        }
+        outline[^1] = new Vector2(wheel.Z - r, bottom);
+        return outline;
+    }
+
     /// <summary>The wheel centres in the order FL, FR, RL, RR.</summary>
     public Vector3[] WheelCentres =>
     [

@@ -16,12 +16,6 @@ namespace VexCity.Content.Vehicles;
 public static class GarageLook
 {
     /// <summary>
-    /// How far out a dressed car's wheels sit from their anchors: the generated body's dark wheel
-    /// wells lie just outside the rims' faces, so a rim on the anchor itself hides behind them.
-    /// </summary>
-    public const float WheelOutset = 0.03f;
-
-    /// <summary>
     /// Puts the parts recorded for car number <paramref name="carIndex"/> (its index in the car
     /// list) on <paramref name="car"/>, a car built by the car generator. A <paramref name="dummy"/>
     /// car (a parked, not drivable copy) shows no neon and no smoke colour. Returns the car's
@@ -73,7 +67,6 @@ public static class GarageLook
         parts.Wheelmat = [rim];
         parts.StockRim = rim.albedo;
         parts.StockWheel = StockWheelOf(model, car.transform);
-        parts.WheelOutset = WheelOutset;
         parts.WheelFit = new Vector3(model.wheelWidth / GarageWheels.TemplateWidth, model.wheelRadius / GarageWheels.TemplateRadius, model.wheelRadius / GarageWheels.TemplateRadius);
 
         if (model.brakeLightRenderer is { } lamps && model.brakeLightMaterial is { } lampMaterial)

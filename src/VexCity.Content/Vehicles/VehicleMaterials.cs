@@ -27,12 +27,23 @@ public static class VehicleMaterials
     /// <summary>The property the garage writes rim colours to, kept equal to "_Color".</summary>
     public const string BaseColor = "_BaseColor";
 
-    public static Material Paint(Color color) => new(PaintName, color);
+    /// <summary>Car paint: a glossy colour under a clear lacquer that mirrors the sky.</summary>
+    public static Material Paint(Color color) => Lacquered(new Material(PaintName, color));
 
+    /// <summary>Rims are bare polished metal: their reflection takes their colour.</summary>
     public static Material Rim(Color color)
     {
         var m = new Material(RimName, color);
         m.SetColor(BaseColor, color);
+        m.SetFloat(Material.Metallic, 1f);
+        m.SetFloat(Material.Glossiness, 0.72f);
+        return m;
+    }
+
+    private static Material Lacquered(Material m)
+    {
+        m.SetFloat(Material.Glossiness, 0.55f);
+        m.SetFloat(Material.ClearCoat, 1f);
         return m;
     }
 
@@ -44,9 +55,21 @@ public static class VehicleMaterials
         return m;
     }
 
-    public static Material VertexColoured(string name) => new(name, Color.white);
+    /// <summary>A white material over vertex colours; a car's trim and tyres are satin, with a soft highlight.</summary>
+    public static Material VertexColoured(string name)
+    {
+        var m = new Material(name, Color.white);
+        if (name is TyreName or TrimName) m.SetFloat(Material.Glossiness, name == TyreName ? 0.12f : 0.3f);
+        return m;
+    }
 
-    public static Material Glass() => new(GlassName, ModelPalette.Glass) { transparent = true };
+    /// <summary>Dark tinted glass that mirrors the sky, more so at a glancing angle.</summary>
+    public static Material Glass()
+    {
+        var m = new Material(GlassName, ModelPalette.Glass) { transparent = true };
+        m.SetFloat(Material.Glossiness, 0.95f);
+        return m;
+    }
 
     /// <summary>Head and tail lamps: drawn without shade, glowing white-yellow.</summary>
     public static Material Lights()
@@ -65,5 +88,5 @@ public static class VehicleMaterials
 
     public static Material Neon(Color color) => Glow(NeonName, color);
 
-    public static Material Spoiler(Color color) => new(SpoilerName, color);
+    public static Material Spoiler(Color color) => Lacquered(new Material(SpoilerName, color));
 }

@@ -1,51 +1,123 @@
 using System.Numerics;
 using Raylib_cs;
 using VexCity.Desktop.Backend.Rendering;
+using VexCity.Desktop.Bench;
 using VexCity.Engine;
 using Camera = VexCity.Engine.Camera;
 using EngineColor = VexCity.Engine.Color;
 using EngineMaterial = VexCity.Engine.Material;
 using RenderTexture = VexCity.Engine.RenderTexture;
+using Transform = VexCity.Engine.Transform;
 
 namespace VexCity.Desktop.Backend;
 
 /// <summary>
-/// Draws the 3D world: the cameras in depth order (render-texture cameras first, offscreen), the
-/// sky, static geometry merged per material into city blocks, moving meshes from an upload cache,
-/// see-through surfaces back to front, blob shadows, lines, particles and glows. Culls by layer
-/// mask, per-layer and quality draw distance and the view volume. Main thread, after InitWindow.
+/// Draws the 3D world. Per frame: the sun's shadow map for the main camera (quality levels with
+/// shadows), then each camera in depth order (render-texture cameras first, offscreen): what it can
+/// see is picked by layer, per-layer and quality draw distance, the view volume and the buildings
+/// that hide whole blocks; near things first so hidden pixels are never shaded: assemblies (cars)
+/// and moving meshes, merged static groups in the detail their distance calls for, instanced props,
+/// then the sky behind all of it, see-through surfaces back to front, blob shadows, lines, particles
+/// and glows. On quality levels that ask, the window's picture goes through the post passes
+/// (multisampling, edge smoothing, glow). Main thread, after InitWindow; allocates nothing per frame
+/// once the scene's meshes are built.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));
 
+    /// <summary>Occluders are taken from groups this near, nearest first, at most this many.</summary>
+    private const float OccluderRange = 260f;
+    private const int MaxOccluders = 700;
+
+    /// <summary>Cars switch to their low-detail form past this share of the full-detail distance.</summary>
+    private const float AssemblyDetailShare = 0.35f;
+
+    /// <summary>Props switch to their far form past this share of their draw distance.</summary>
+    private const float PropDetailShare = 0.3f;
+
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly TransparentQueue transparent = new();
+    private readonly OcclusionBuffer occlusion = new();
+    private readonly Dictionary<Transform, Bounds> blobRoots = new(ReferenceEqualityComparer.Instance);
     private Camera[] ordered = new Camera[8];
-    private SurfaceShader? surface;
+    private StaticGroup[] visibleGroups = new StaticGroup[256];
+    private float[] groupKeys = new float[256];
+    private int visibleGroupCount;
+    private (Bounds Box, float Strength)[] blobs = new (Bounds, float)[64];
+    private int blobCount;
+    private TextureCache? textures;
+    private SurfaceProgram? plain, plainShadowed, instanced, instancedShadowed, assembly, assemblyShadowed;
+    private SurfaceProgram? plainWide, instancedWide, assemblyWide;
+    private SurfaceProgram? plainTrivial, instancedTrivial, assemblyTrivial;
     private SkyDome? sky;
     private QuadDrawer? quads;
-    private StaticBatcher? statics;
+    private StaticWorld? statics;
     private GpuMeshCache? meshes;
+    private AssemblyCache? assemblies;
+    private ShadowMap? shadowMap;
+    private PostProcess? post;
     private bool prepared;
     private int callsThisFrame;
+    private bool shadowReady;
+    private Camera? shadowCamera;
+    private ShadowFit shadowFit;
+
+    // Profiling aids: VEXCITY_RENDER_SKIP=shadows,post,props,groups,sky,occlusion leaves those parts
+    // out; VEXCITY_RENDER_ALTERNATE=<parts> leaves them out on every other frame only, so one run
+    // compares both ways under the same load (the profile marks those frames' stages with "-").
+    private static readonly string Skip = Environment.GetEnvironmentVariable("VEXCITY_RENDER_SKIP") ?? "";
+    private static readonly string Alternate = Environment.GetEnvironmentVariable("VEXCITY_RENDER_ALTERNATE") ?? "";
+    private bool alternateFrame;
+    private bool Skipped(string part) => Skip.Contains(part, StringComparison.Ordinal) || (alternateFrame && Alternate.Contains(part, StringComparison.Ordinal));
 
     /// <summary>Draw calls made for the last finished frame (meshes plus batched quads).</summary>
     public int DrawCallsLastFrame { get; private set; }
 
     public void Init()
     {
-        surface = new SurfaceShader();
-        sky = new SkyDome();
+        textures = new TextureCache();
+        textures.Init();
+        plain = new SurfaceProgram(ShaderSources.SurfaceVertex, shadows: false, textures);
+        plainShadowed = new SurfaceProgram(ShaderSources.SurfaceVertex, shadows: true, textures);
+        instanced = new SurfaceProgram(ShaderSources.InstancedVertex, shadows: false, textures, instanced: true);
+        instancedShadowed = new SurfaceProgram(ShaderSources.InstancedVertex, shadows: true, textures, instanced: true);
+        assembly = new SurfaceProgram(ShaderSources.AssemblyVertex, shadows: false, textures);
+        assemblyShadowed = new SurfaceProgram(ShaderSources.AssemblyVertex, shadows: true, textures);
+        plainWide = new SurfaceProgram(ShaderSources.SurfaceVertex, shadows: true, textures, wideShadows: true);
+        instancedWide = new SurfaceProgram(ShaderSources.InstancedVertex, shadows: true, textures, instanced: true, wideShadows: true);
+        assemblyWide = new SurfaceProgram(ShaderSources.AssemblyVertex, shadows: true, textures, wideShadows: true);
+        if (Alternate.Contains("shader", StringComparison.Ordinal))
+        {
+            plainTrivial = new SurfaceProgram(ShaderSources.SurfaceVertex, shadows: true, textures, trivial: true);
+            instancedTrivial = new SurfaceProgram(ShaderSources.InstancedVertex, shadows: true, textures, instanced: true, trivial: true);
+            assemblyTrivial = new SurfaceProgram(ShaderSources.AssemblyVertex, shadows: true, textures, trivial: true);
+        }
+        sky = new SkyDome(textures.Get(Content.Surfaces.SurfaceLibrary.Clouds));
         quads = new QuadDrawer();
-        statics = new StaticBatcher();
+        statics = new StaticWorld();
         meshes = new GpuMeshCache();
+        assemblies = new AssemblyCache();
+        shadowMap = new ShadowMap();
+        post = new PostProcess();
+        // Small street furniture is drawn only within the quality level's detail distance.
+        QualitySettings.SetDetailLayer(Platform.GameLayers.Props);
+        // Every named surface is painted and uploaded now, not the first time a street shows it
+        // mid-drive, which would hitch and leave garbage behind.
+        foreach (var name in Content.Surfaces.SurfaceLibrary.Names)
+            if (Content.Surfaces.SurfaceLibrary.Look(name) is { } look)
+            {
+                textures.Get(look.Texture);
+                textures.AverageOf(look.Texture);
+            }
     }
 
     /// <summary>Draws the cameras that render into textures (the minimap); call before BeginDrawing.</summary>
     public void RenderOffscreen(EngineHost host)
     {
+        RenderProfile.Start();
         Prepare(host);
+        RenderProfile.Mark("prepare");
         var count = Collect(host.Rendering, offscreen: true);
         for (var i = 0; i < count; i++)
         {
@@ -57,6 +129,7 @@ internal sealed class SceneRenderer : IDisposable
             cam.NotifyRendered();
         }
         Array.Clear(ordered, 0, count);
+        RenderProfile.Mark("offscreen");
     }
 
     /// <summary>Draws the cameras without a target texture, in depth order, filling the window.</summary>
@@ -65,15 +138,43 @@ internal sealed class SceneRenderer : IDisposable
         Prepare(host);
         Screen.SetSize(width, height);
         var count = Collect(host.Rendering, offscreen: false);
-        if (count == 0) Raylib.ClearBackground(ToRaylib(RenderSettings.skyHorizonColor));
+        if (count == 0)
+        {
+            Raylib.ClearBackground(ToRaylib(RenderSettings.skyHorizonColor));
+            Finish();
+            return;
+        }
+
+        RenderProfile.Start();
+        PrepareShadows(host.Rendering, width, height);
+        RenderProfile.Mark("shadows");
+        var multisample = QualitySettings.antiAliasing > 0;
+        var passes = !Skipped("post") && (multisample || QualitySettings.edgeSmoothing || QualitySettings.bloom);
+        if (passes) post!.Begin(width, height, multisample);
         for (var i = 0; i < count; i++)
         {
             DrawCamera(host, ordered[i], width, height);
             ordered[i].NotifyRendered();
         }
+        if (passes)
+        {
+            post!.End();
+            RenderProfile.Mark("resolve");
+            post.Present(QualitySettings.edgeSmoothing && !multisample && !Skipped("smooth"), QualitySettings.bloom);
+            RenderProfile.Mark("post");
+            callsThisFrame += QualitySettings.bloom ? 3 : 1;
+        }
         Array.Clear(ordered, 0, count);
+        RenderProfile.EndFrame();
+        Finish();
+    }
+
+    private void Finish()
+    {
         DrawCallsLastFrame = callsThisFrame;
         prepared = false;
+        shadowReady = false;
+        shadowCamera = null;
     }
 
     private void Prepare(EngineHost host)
@@ -81,9 +182,21 @@ internal sealed class SceneRenderer : IDisposable
         // Once per drawn frame, whether or not the game's clock moved (a frozen benchmark draws without it).
         if (prepared) return;
         prepared = true;
+        if (Alternate.Length > 0)
+        {
+            alternateFrame = !alternateFrame;
+            RenderProfile.Suffix = alternateFrame ? "-" : "";
+        }
         callsThisFrame = 0;
         statics!.Update(host.Rendering);
         meshes!.EndFrame();
+        assemblies!.EndFrame();
+        // Moving things are made ready as soon as they exist, seen or not: the traffic pool is
+        // built with the scene, so its meshes are built while the scene loads, not mid-drive.
+        var rendering = host.Rendering;
+        for (var i = 0; i < rendering.Assemblies.Count; i++) assemblies.Get(rendering.Assemblies[i]);
+        for (var i = 0; i < rendering.DynamicRenderers.Count; i++)
+            if (rendering.DynamicRenderers[i].mesh is { } mesh) meshes.Get(mesh);
     }
 
     /// <summary>The enabled cameras of one kind, lowest depth first, into <see cref="ordered"/>.</summary>
@@ -117,6 +230,109 @@ internal sealed class SceneRenderer : IDisposable
         return target;
     }
 
+    // ---- Shadows -------------------------------------------------------------------------------
+
+    /// <summary>Draws the shadow map for the camera the player looks through, when the level has one.</summary>
+    private void PrepareShadows(RenderWorld rendering, int width, int height)
+    {
+        var sun = Light.Active;
+        var cam = Camera.main;
+        if (Skipped("shadows") || !QualitySettings.shadows || sun is not { shadows: true } || cam is null || cam.orthographic || cam.targetTexture is not null) return;
+        if (!shadowMap!.Ensure(QualitySettings.shadowResolution)) return;
+        var t = cam.transform;
+        var direction = Vector3.Normalize(sun.direction);
+        // Casters this far towards the sun still land in the map: the tallest towers.
+        const float reach = 140f;
+        shadowFit = ShadowFit.For(t.position, t.rotation, cam.fieldOfView, width / (float)Math.Max(1, height), cam.nearClipPlane,
+            QualitySettings.shadowDistance, direction, shadowMap.Resolution, reach);
+        shadowMap.Begin(shadowFit);
+        DrawCasters(rendering, cam);
+        ShadowMap.End(width, height);
+        shadowReady = true;
+        shadowCamera = cam;
+    }
+
+    private void DrawCasters(RenderWorld rendering, Camera cam)
+    {
+        var depth = shadowMap!.Depth;
+
+        var groups = statics!.Groups;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (g.Casters.Count == 0 || !Masked(cam, g.Layer) || !shadowFit.Covers(g.Bounds)) continue;
+            foreach (var m in g.Casters)
+            {
+                Raylib.DrawMesh(m, depth.Material, Matrix4x4.Identity);
+                callsThisFrame++;
+            }
+        }
+
+        var props = statics.Props;
+        foreach (var kind in props.Kinds) kind.ShadowCount = 0;
+        foreach (var cell in props.Cells)
+        {
+            if (!Masked(cam, cell.Layer) || !shadowFit.Covers(cell.Bounds)) continue;
+            foreach (var (r, kind, pose) in cell.Items)
+            {
+                if (!kind.CastsShadows || !r.castShadows) continue;
+                if (Vector3.Distance(new Vector3(pose.M14, pose.M24, pose.M34), shadowFit.Centre) > shadowFit.Radius + 4f) continue;
+                PropKind.Push(ref kind.ShadowPoses, ref kind.ShadowCount, pose);
+            }
+        }
+        var depthInstanced = shadowMap.DepthInstanced;
+        foreach (var kind in props.Kinds)
+        {
+            if (kind.ShadowCount == 0) continue;
+            for (var s = 0; s < kind.Near.Count; s++)
+            {
+                if (kind.Near[s].VaoId == 0 || kind.MaterialFor(s).unlit) continue;
+                Raylib.DrawMeshInstanced(kind.Near[s], depthInstanced.Material, kind.ShadowPoses, kind.ShadowCount);
+                callsThisFrame++;
+            }
+        }
+
+        var assemblyList = rendering.Assemblies;
+        var depthAssembly = shadowMap.DepthAssembly;
+        for (var i = 0; i < assemblyList.Count; i++)
+        {
+            var a = assemblyList[i];
+            if (!Masked(cam, a.gameObject.layer)) continue;
+            var entry = assemblies!.Get(a);
+            if (!shadowFit.Covers(entry.Bounds)) continue;
+            PartPoses.Set(depthAssembly.Shader, depthAssembly.Parts, entry.Poses, entry.Parts.Count);
+            foreach (var piece in entry.Pieces)
+            {
+                if (!piece.CastsShadows || piece.Material.transparent || piece.Material.unlit) continue;
+                Raylib.DrawMesh(piece.Full, depthAssembly.Material, Matrix4x4.Identity);
+                callsThisFrame++;
+            }
+        }
+
+        var renderers = rendering.DynamicRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.castShadows || r.mesh is not { } mesh || !Masked(cam, r.gameObject.layer)) continue;
+            if (!shadowFit.Covers(r.bounds)) continue;
+            var parts = meshes!.Get(mesh);
+            var mats = r.sharedMaterials;
+            var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
+            for (var s = 0; s < parts.Length; s++)
+            {
+                if (parts[s].VaoId == 0) continue;
+                var material = mats.Length == 0 ? GroupBuilder.FallbackMaterial : mats[Math.Min(s, mats.Length - 1)];
+                if (material.transparent || material.unlit || material.decalLayer > 0) continue;
+                Raylib.DrawMesh(parts[s], depth.Material, model);
+                callsThisFrame++;
+            }
+        }
+    }
+
+    private static bool Masked(Camera cam, int layer) => (uint)layer < Camera.LayerCount && ((cam.cullingMask >> layer) & 1) != 0;
+
+    // ---- One camera ----------------------------------------------------------------------------
+
     private void DrawCamera(EngineHost host, Camera cam, int width, int height)
     {
         var rendering = host.Rendering;
@@ -125,8 +341,10 @@ internal sealed class SceneRenderer : IDisposable
         var aspect = width / (float)Math.Max(1, height);
         var view = RenderSpace.ViewMatrix(camPos, t.rotation);
         var projection = RenderSpace.ProjectionMatrix(cam, aspect);
-        var frustum = Frustum.FromViewProjection(view * projection);
-        var light = Lighting(cam, camPos);
+        var viewProjection = view * projection;
+        var frustum = Frustum.FromViewProjection(viewProjection);
+        var shadowed = shadowReady && ReferenceEquals(cam, shadowCamera);
+        var light = Lighting(cam, camPos, shadowed);
 
         switch (cam.clearFlags)
         {
@@ -143,27 +361,65 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        if (cam.clearFlags == CameraClearFlags.Skybox && !cam.orthographic)
+        // The largest maps (High) are read with the wider, softer pattern.
+        var wide = shadowed && shadowMap!.Resolution >= 2048;
+        var surface = !shadowed ? plain! : wide ? plainWide! : plainShadowed!;
+        var copies = !shadowed ? instanced! : wide ? instancedWide! : instancedShadowed!;
+        var parts = !shadowed ? assembly! : wide ? assemblyWide! : assemblyShadowed!;
+        if (plainTrivial is not null && Skipped("shader"))
         {
-            sky!.Draw(light, Math.Clamp(cam.farClipPlane * 0.5f, cam.nearClipPlane * 4f, 900f));
+            (surface, copies, parts) = (plainTrivial, instancedTrivial!, assemblyTrivial!);
+            if (shadowed)
+            {
+                surface.SetShadowMap(shadowMap!.Texture);
+                copies.SetShadowMap(shadowMap.Texture);
+                parts.SetShadowMap(shadowMap.Texture);
+            }
+        }
+        if (shadowed)
+        {
+            surface.SetShadowMap(shadowMap!.Texture);
+            copies.SetShadowMap(shadowMap.Texture);
+            parts.SetShadowMap(shadowMap.Texture);
+        }
+        surface.SetFrame(light, viewProjection);
+        copies.SetFrame(light, viewProjection);
+        parts.SetFrame(light, viewProjection);
+        transparent.Clear();
+        blobCount = 0;
+
+        var occlude = !cam.orthographic && !Skipped("occlusion");
+        var main = cam.targetTexture is null;
+        if (main) RenderProfile.Mark("clear");
+        CollectGroups(cam, camPos, frustum, viewProjection, occlude);
+        if (main) RenderProfile.Mark("cull");
+        DrawAssemblies(rendering, cam, camPos, frustum, parts, occlude);
+        DrawDynamic(rendering, cam, camPos, frustum, surface, occlude);
+        if (main) RenderProfile.Mark("moving");
+        if (!Skipped("groups")) DrawGroups(cam, camPos, surface);
+        if (main) RenderProfile.Mark("groups");
+        // The top-down map shows the streets and blocks; street furniture is left to the street view.
+        if (!Skipped("props") && !cam.orthographic) DrawProps(cam, camPos, frustum, copies, occlude);
+        if (main) RenderProfile.Mark("props");
+
+        if (cam.clearFlags == CameraClearFlags.Skybox && !cam.orthographic && !Skipped("sky"))
+        {
+            sky!.Draw(light, viewProjection);
             callsThisFrame++;
         }
+        if (main) RenderProfile.Mark("sky");
 
-        surface!.SetFrame(light);
-        transparent.Clear();
-        DrawStatic(cam, camPos, frustum);
-        DrawDynamic(rendering, cam, camPos, frustum);
-        if (QualitySettings.shadows && !cam.orthographic && Light.Active is { shadows: true })
-            callsThisFrame += quads!.DrawBlobShadows(rendering, cam, camPos, light.SunDirection);
+        if (!cam.orthographic && Light.Active is { shadows: true }) DrawBlobs(rendering, cam, camPos, light.SunDirection, shadowed);
         DrawTransparent();
         callsThisFrame += quads!.DrawLines(rendering, cam, camPos, frustum);
         callsThisFrame += quads.DrawParticles(rendering, cam, camPos, t.right, t.up, frustum);
         callsThisFrame += quads.DrawFlares(rendering, cam, camPos, t.right, t.up, frustum);
+        if (main) RenderProfile.Mark("overlays");
 
         Raylib.EndMode3D();
     }
 
-    private FrameLighting Lighting(Camera cam, Vector3 camPos)
+    private FrameLighting Lighting(Camera cam, Vector3 camPos, bool shadowed)
     {
         var sun = Light.Active;
         var light = new FrameLighting
@@ -177,6 +433,8 @@ internal sealed class SceneRenderer : IDisposable
             ViewPosition = camPos,
             FogColor = Rgb(RenderSettings.fogColor),
             Time = Time.unscaledTime,
+            WindowLights = Math.Clamp(RenderSettings.windowLights, 0f, 1f),
+            CloudCover = Math.Clamp(RenderSettings.cloudCover, 0f, 1f),
         };
         if (RenderSettings.fog && !cam.orthographic)
         {
@@ -185,22 +443,165 @@ internal sealed class SceneRenderer : IDisposable
             var start = MathF.Min(RenderSettings.fogStartDistance, end * 0.7f);
             light.FogRange = new Vector2(start, end);
         }
+        if (shadowed)
+        {
+            light.ShadowMatrix = shadowFit.ViewProjection;
+            var reach = QualitySettings.shadowDistance;
+            light.ShadowParams = new Vector4(shadowFit.TexelSize, 0.5f / shadowMap!.Resolution, reach * 0.8f, reach);
+        }
         return light;
     }
 
-    private void DrawStatic(Camera cam, Vector3 camPos, in Frustum frustum)
+    // ---- Static groups -------------------------------------------------------------------------
+
+    /// <summary>The groups this camera shows, nearest first, with those hidden behind nearer buildings left out.</summary>
+    private void CollectGroups(Camera cam, Vector3 camPos, in Frustum frustum, Matrix4x4 viewProjection, bool occlude)
     {
-        var batches = statics!.Batches;
-        for (var i = 0; i < batches.Count; i++)
+        var groups = statics!.Groups;
+        if (visibleGroups.Length < groups.Count)
         {
-            var b = batches[i];
-            var distance = b.Bounds.Distance(camPos);
-            if (!cam.ShouldDraw(b.Layer, distance) || !frustum.Intersects(b.Bounds)) continue;
-            Draw(b.Mesh, b.Material, Matrix4x4.Identity, distance);
+            visibleGroups = new StaticGroup[groups.Count * 2];
+            groupKeys = new float[groups.Count * 2];
+        }
+        var n = 0;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (g.Full.Count == 0) continue;
+            var distance = g.Bounds.Distance(camPos);
+            if (!cam.ShouldDraw(g.Layer, distance) || !frustum.Intersects(g.Bounds)) continue;
+            visibleGroups[n] = g;
+            // Nearest first, so what stands in front hides what is behind before it is shaded; a wide
+            // flat ground hides nothing standing on it, so it goes by its middle and comes later.
+            var e = g.Bounds.extents;
+            groupKeys[n] = e.Y < 1.5f && MathF.Max(e.X, e.Z) > 60f ? Vector3.Distance(camPos, g.Bounds.center) : distance;
+            n++;
+        }
+        Array.Sort(groupKeys, visibleGroups, 0, n);
+        visibleGroupCount = n;
+        if (!occlude || n == 0)
+        {
+            occlusion.Begin(viewProjection, camPos, cam.nearClipPlane);
+            return;
+        }
+
+        occlusion.Begin(viewProjection, camPos, cam.nearClipPlane);
+        var added = 0;
+        for (var i = 0; i < n && added < MaxOccluders; i++)
+        {
+            if (groupKeys[i] > OccluderRange) continue;
+            var occluders = visibleGroups[i].Occluders;
+            for (var k = 0; k < occluders.Count && added < MaxOccluders; k++)
+            {
+                occlusion.AddOccluder(occluders[k]);
+                added++;
+            }
+        }
+        if (occlusion.OccluderCount == 0) return;
+        var kept = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var g = visibleGroups[i];
+            if (occlusion.IsHidden(g.Bounds)) continue;
+            visibleGroups[kept] = g;
+            groupKeys[kept] = groupKeys[i];
+            kept++;
+        }
+        Array.Clear(visibleGroups, kept, n - kept);
+        visibleGroupCount = kept;
+    }
+
+    private void DrawGroups(Camera cam, Vector3 camPos, SurfaceProgram surface)
+    {
+        // A top-down map looks at everything from far above: the low-detail form serves it.
+        var full = cam.orthographic ? 0f : QualitySettings.fullDetailDistance;
+        var low = cam.orthographic ? float.MaxValue : QualitySettings.lowDetailDistance;
+        for (var i = 0; i < visibleGroupCount; i++)
+        {
+            var g = visibleGroups[i];
+            var distance = g.Bounds.Distance(camPos);
+            var level = DetailLevels.Choose(distance, full, low, g.Shown);
+            if (!cam.orthographic) g.Shown = level;
+            var parts = g.PartsFor(level);
+            for (var p = 0; p < parts.Count; p++) Draw(surface, parts[p].Mesh, parts[p].Material, Matrix4x4.Identity, distance, float.NaN, 1f, null);
+            if (level == DetailLevel.Full)
+                for (var p = 0; p < g.Contact.Count; p++) Draw(surface, g.Contact[p].Mesh, g.Contact[p].Material, Matrix4x4.Identity, distance + 1f, float.NaN, 0f, null);
+        }
+        Array.Clear(visibleGroups, 0, visibleGroupCount);
+    }
+
+    // ---- Props ---------------------------------------------------------------------------------
+
+    private void DrawProps(Camera cam, Vector3 camPos, in Frustum frustum, SurfaceProgram copies, bool occlude)
+    {
+        var props = statics!.Props;
+        props.ClearFrame();
+        foreach (var cell in props.Cells)
+        {
+            if (cell.Items.Count == 0) continue;
+            var distance = cell.Bounds.Distance(camPos);
+            var reach = cam.GetDrawDistance(cell.Layer);
+            if (!cam.ShouldDraw(cell.Layer, distance) || !frustum.Intersects(cell.Bounds)) continue;
+            if (occlude && occlusion.IsHidden(cell.Bounds)) continue;
+            var farFrom = reach * PropDetailShare;
+            foreach (var (_, kind, pose) in cell.Items)
+            {
+                var at = new Vector3(pose.M14, pose.M24, pose.M34);
+                var d = Vector3.Distance(at, camPos);
+                if (d > reach) continue;
+                if (d > farFrom) PropKind.Push(ref kind.FarPoses, ref kind.FarCount, pose);
+                else PropKind.Push(ref kind.NearPoses, ref kind.NearCount, pose);
+            }
+        }
+        foreach (var kind in props.Kinds)
+        {
+            for (var s = 0; s < kind.Near.Count; s++)
+            {
+                var material = kind.MaterialFor(s);
+                if (kind.NearCount > 0 && kind.Near[s].VaoId != 0)
+                {
+                    copies.SetMaterial(material, float.NaN, 0.8f);
+                    Raylib.DrawMeshInstanced(kind.Near[s], copies.Material, kind.NearPoses, kind.NearCount);
+                    callsThisFrame++;
+                    RenderProfile.AddTriangles(kind.Near[s].TriangleCount * kind.NearCount);
+                }
+                if (kind.FarCount > 0)
+                {
+                    var mesh = kind.Far[s].VaoId != 0 ? kind.Far[s] : kind.Near[s];
+                    if (mesh.VaoId == 0) continue;
+                    copies.SetMaterial(material, float.NaN, 0.8f);
+                    Raylib.DrawMeshInstanced(mesh, copies.Material, kind.FarPoses, kind.FarCount);
+                    callsThisFrame++;
+                    RenderProfile.AddTriangles(mesh.TriangleCount * kind.FarCount);
+                }
+            }
         }
     }
 
-    private void DrawDynamic(RenderWorld rendering, Camera cam, Vector3 camPos, in Frustum frustum)
+    // ---- Moving things -------------------------------------------------------------------------
+
+    private void DrawAssemblies(RenderWorld rendering, Camera cam, Vector3 camPos, in Frustum frustum, SurfaceProgram parts, bool occlude)
+    {
+        var list = rendering.Assemblies;
+        var lodFrom = QualitySettings.fullDetailDistance * AssemblyDetailShare;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var a = list[i];
+            if (a.Members.Count == 0) continue;
+            var entry = assemblies!.Get(a);
+            var bounds = entry.Bounds;
+            var distance = bounds.Distance(camPos);
+            if (!cam.ShouldDraw(a.gameObject.layer, distance) || !frustum.Intersects(bounds)) continue;
+            if (occlude && occlusion.IsHidden(bounds)) continue;
+            var far = cam.orthographic || distance > lodFrom;
+            parts.SetParts(entry.Poses, entry.Parts.Count);
+            foreach (var piece in entry.Pieces)
+                Draw(parts, piece.For(far), piece.Material, Matrix4x4.Identity, distance, entry.FootHeight, 0f, entry);
+            AddBlob(bounds, 1f);
+        }
+    }
+
+    private void DrawDynamic(RenderWorld rendering, Camera cam, Vector3 camPos, in Frustum frustum, SurfaceProgram surface, bool occlude)
     {
         var renderers = rendering.DynamicRenderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -211,28 +612,32 @@ internal sealed class SceneRenderer : IDisposable
             var bounds = r.bounds;
             var distance = bounds.Distance(camPos);
             if (!cam.ShouldDraw(r.gameObject.layer, distance) || !frustum.Intersects(bounds)) continue;
-            var parts = meshes!.Get(mesh);
+            if (occlude && occlusion.IsHidden(bounds)) continue;
+            var gpu = meshes!.Get(mesh);
             var model = r.transform.localToWorldMatrix;
             var mats = r.sharedMaterials;
-            for (var s = 0; s < parts.Length; s++)
+            var foot = bounds.min.Y;
+            for (var s = 0; s < gpu.Length; s++)
             {
-                if (parts[s].VaoId == 0) continue;
-                var material = mats.Length == 0 ? StaticBatcher.FallbackMaterial : mats[Math.Min(s, mats.Length - 1)];
-                Draw(parts[s], material, model, distance);
+                if (gpu[s].VaoId == 0) continue;
+                var material = mats.Length == 0 ? GroupBuilder.FallbackMaterial : mats[Math.Min(s, mats.Length - 1)];
+                Draw(surface, gpu[s], material, model, distance, foot, 0.6f, null);
             }
         }
     }
 
-    private void Draw(Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 model, float distance)
+    private void Draw(SurfaceProgram program, Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 model, float distance, float foot, float ao, AssemblyMeshes? poses)
     {
+        if (mesh.VaoId == 0) return;
         if (material.transparent)
         {
-            transparent.Add(distance, mesh, material, model);
+            transparent.Add(new TransparentQueue.Entry(distance, mesh, material, model, program, poses, foot, ao));
             return;
         }
-        surface!.SetMaterial(material);
-        Raylib.DrawMesh(mesh, surface.Material, Matrix4x4.Transpose(model));
+        program.SetMaterial(material, foot, ao);
+        Raylib.DrawMesh(mesh, program.Material, Matrix4x4.Transpose(model));
         callsThisFrame++;
+        RenderProfile.AddTriangles(mesh.TriangleCount);
     }
 
     private void DrawTransparent()
@@ -243,12 +648,72 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < transparent.Count; i++)
         {
             ref readonly var item = ref transparent[i];
-            surface!.SetMaterial(item.Material);
-            Raylib.DrawMesh(item.Mesh, surface.Material, Matrix4x4.Transpose(item.Model));
+            if (item.Poses is { } poses) item.Program.SetParts(poses.Poses, poses.Parts.Count);
+            item.Program.SetMaterial(item.Material, item.Foot, item.Ao);
+            Raylib.DrawMesh(item.Mesh, item.Program.Material, Matrix4x4.Transpose(item.Model));
             callsThisFrame++;
         }
         Rlgl.EnableDepthMask();
         transparent.Clear();
+    }
+
+    // ---- Blob shadows --------------------------------------------------------------------------
+
+    /// <summary>
+    /// Blob shadows under moving things: all of them where the level has no shadow map, else only
+    /// beyond the map's reach, plus a light contact shadow under every car, where a car meets its
+    /// shadow on the road.
+    /// </summary>
+    private void DrawBlobs(RenderWorld rendering, Camera cam, Vector3 camPos, Vector3 sunDirection, bool shadowed)
+    {
+        var mapReach = shadowed ? QualitySettings.shadowDistance * 0.85f : 0f;
+        // Cars were noted while drawn: keep the far ones whole and the near ones as contact shadows.
+        var kept = 0;
+        for (var i = 0; i < blobCount; i++)
+        {
+            var (box, _) = blobs[i];
+            var d = box.Distance(camPos);
+            if (d > 120f) continue;
+            blobs[kept++] = (box, d > mapReach ? 1f : 0.55f);
+        }
+        blobCount = kept;
+
+        blobRoots.Clear();
+        var renderers = rendering.DynamicRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            // Only what this camera shows casts a shadow in it (a minimap marker casts none in the street).
+            if (!r.castShadows || !Masked(cam, r.gameObject.layer) || r.mesh is null) continue;
+            var b = r.bounds;
+            if (b.extents.X + b.extents.Z < 0.05f || b.Distance(camPos) > 120f) continue;
+            var root = r.transform.root;
+            if (blobRoots.TryGetValue(root, out var all))
+            {
+                all.Encapsulate(b);
+                blobRoots[root] = all;
+            }
+            else
+            {
+                blobRoots[root] = b;
+            }
+        }
+        foreach (var (root, b) in blobRoots)
+        {
+            // An assembly's blob was laid as it was drawn; what rides in it (a seated driver) adds none.
+            if (root.gameObject.GetComponent<RenderAssembly>() is not null) continue;
+            var d = b.Distance(camPos);
+            if (d <= mapReach || !cam.ShouldDraw(0, d)) continue;
+            AddBlob(b, 1f);
+        }
+        callsThisFrame += quads!.DrawBlobShadows(blobs.AsSpan(0, blobCount), sunDirection);
+        blobCount = 0;
+    }
+
+    private void AddBlob(Bounds box, float strength)
+    {
+        if (blobCount == blobs.Length) Array.Resize(ref blobs, blobs.Length * 2);
+        blobs[blobCount++] = (box, strength);
     }
 
     private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
@@ -265,8 +730,20 @@ internal sealed class SceneRenderer : IDisposable
         targets.Clear();
         meshes?.Dispose();
         statics?.Dispose();
+        assemblies?.Dispose();
         quads?.Dispose();
         sky?.Dispose();
-        surface?.Dispose();
+        shadowMap?.Dispose();
+        post?.Dispose();
+        plain?.Dispose();
+        plainShadowed?.Dispose();
+        instanced?.Dispose();
+        instancedShadowed?.Dispose();
+        assembly?.Dispose();
+        assemblyShadowed?.Dispose();
+        plainWide?.Dispose();
+        instancedWide?.Dispose();
+        assemblyWide?.Dispose();
+        textures?.Dispose();
     }
 }

@@ -5,6 +5,7 @@ using VexCity.Engine;
 using EngineImage = VexCity.Engine.Image;
 using RayColor = Raylib_cs.Color;
 using Rect = VexCity.Engine.Rect;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace VexCity.Desktop.Backend;
 

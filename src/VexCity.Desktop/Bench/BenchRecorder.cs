@@ -57,7 +57,9 @@ internal sealed class BenchRecorder
             GC.CollectionCount(0) - gen0,
             GC.CollectionCount(1) - gen1,
             GC.CollectionCount(2) - gen2,
-            process.PeakWorkingSet64 / (1024.0 * 1024.0));
+            process.PeakWorkingSet64 / (1024.0 * 1024.0),
+            // The single longest frame: a hitch a player sees even when the percentiles look fine.
+            FrameMsMax: frames > 0 ? sorted[^1] * 1000 : 0);
     }
 
     /// <summary>The nearest-rank percentile of ascending values; zero for none.</summary>

@@ -11,10 +11,13 @@ namespace VexCity.Desktop.Bench;
 /// <summary>Every benchmark the program knows, by name. A new one is one more row.</summary>
 internal static class BenchScenarios
 {
+    /// <summary>The ceiling: drawing alone, with the game logic frozen.</summary>
+    public const string RawName = "raw";
+
     public static IReadOnlyList<BenchScenario> All { get; } =
     [
         // The ceiling: the same picture with no game logic, to compare the other figures against.
-        new("raw", SceneName: null, RunsLogic: false),
+        new(RawName, SceneName: null, RunsLogic: false),
         new("sandbox", SandboxScene.Name, RunsLogic: true),
         // Each driving behaviour's figures, measured by scripted drives with no window.
         new("handling", SceneName: null, RunsLogic: true, Headless: HandlingBench.Run),
@@ -30,6 +33,8 @@ internal static class BenchScenarios
         // A drive through the gameplay scene with the whole HUD, traffic and the minimap, measured from the moment the player drives.
         new("gameplay", SceneNames.Gameplay, RunsLogic: true, InputScript: GameplayScene.BenchDriveScript,
             WarmUpSeconds: GameplayScene.DriveStartsAt, OnMeasure: GameplayScene.StartBenchTour),
+        // A drive through a stand-in city of blocks, props and traffic, at street level.
+        new("blocks", BlockCityScene.Name, RunsLogic: true, InputScript: BlockCityScene.TourScript),
     ];
 
     /// <summary>The character walks and runs across the track while the camera turns.</summary>
@@ -46,5 +51,21 @@ internal static class BenchScenarios
 
     public static IEnumerable<string> Names => All.Select(s => s.Name);
 
+    /// <summary>The scenarios whose camera path the raw benchmark can replay: those that play a scene with input.</summary>
+    public static IEnumerable<string> Replayable => All.Where(IsReplayable).Select(s => s.Name);
+
     public static BenchScenario? Find(string name) => All.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>
+    /// The scenario whose camera path the raw benchmark replays: the one named, else the first that
+    /// plays <paramref name="sceneName"/> with input; null when there is none (the first view stays).
+    /// </summary>
+    public static BenchScenario? ReplayFor(string? named, string? sceneName)
+    {
+        if (named is not null) return Find(named) is { } chosen && IsReplayable(chosen) ? chosen : null;
+        if (sceneName is null) return null;
+        return All.FirstOrDefault(s => IsReplayable(s) && string.Equals(s.SceneName, sceneName, StringComparison.OrdinalIgnoreCase));
+    }
+
+    private static bool IsReplayable(BenchScenario s) => s is { RunsLogic: true, SceneName: not null, InputScript: not null, Headless: null };
 }

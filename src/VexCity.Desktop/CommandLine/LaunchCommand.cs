@@ -53,6 +53,18 @@ internal sealed class LaunchCommand
 
     private readonly Option<double> seconds = SecondsOption("--seconds", $"Measured seconds of the benchmark, after one second of warm-up (default {DefaultBenchSeconds}).", allowZero: false);
 
+    private readonly Option<string> quality = new("--quality")
+    {
+        HelpName = "LEVEL",
+        Description = "Draw at this graphics quality for this run: low, medium or high (the stored setting is kept for later runs).",
+    };
+
+    private readonly Option<string> replay = new("--replay")
+    {
+        HelpName = "SCENARIO",
+        Description = "With --bench raw: replay the camera path of this scenario (default: the scenario that plays the scene).",
+    };
+
     private readonly Option<bool> windowed = new("--windowed") { Description = "Open in a window (the default)." };
 
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Open full screen (F11 switches at any time)." };
@@ -62,13 +74,15 @@ internal sealed class LaunchCommand
         this.environment = environment;
         root = new RootCommand("VexCity: drive, walk and explore an open city.")
         {
-            dataDir, offline, scene, screenshot, after, inputScript, bench, seconds, windowed, fullscreen,
+            dataDir, offline, scene, screenshot, after, inputScript, bench, seconds, quality, replay, windowed, fullscreen,
         };
         dataDir.Validators.Add(r => RequireText(r, dataDir, "a folder"));
         scene.Validators.Add(r => RequireText(r, scene, "a scene name"));
         screenshot.Validators.Add(CheckScreenshotPath);
         inputScript.Validators.Add(CheckInputScriptPath);
         bench.Validators.Add(CheckBenchScenario);
+        quality.Validators.Add(CheckQuality);
+        replay.Validators.Add(CheckReplay);
         root.Validators.Add(CheckCombinations);
     }
 
@@ -91,6 +105,8 @@ internal sealed class LaunchCommand
             BenchScenario = result.GetValue(bench),
             BenchSeconds = Given(result.GetResult(seconds)) ? result.GetValue(seconds) : DefaultBenchSeconds,
             WindowMode = result.GetValue(fullscreen) ? WindowMode.Fullscreen : WindowMode.Windowed,
+            QualityLevel = result.GetValue(quality) is { } level ? Engine.QualitySettings.LevelNamed(level) : null,
+            ReplayScenario = result.GetValue(replay),
         };
         return new LaunchParse(result, options);
     }
@@ -146,6 +162,20 @@ internal sealed class LaunchCommand
             result.AddError($"There is no benchmark scenario '{name}'. The scenarios are: {string.Join(", ", BenchScenarios.Names)}.");
     }
 
+    private void CheckQuality(OptionResult result)
+    {
+        var name = result.GetValue(quality);
+        if (name is null || Engine.QualitySettings.LevelNamed(name) is null)
+            result.AddError($"--quality takes low, medium or high, not '{name}'.");
+    }
+
+    private void CheckReplay(OptionResult result)
+    {
+        var name = result.GetValue(replay);
+        if (name is null || BenchScenarios.Find(name) is not { InputScript: not null, SceneName: not null })
+            result.AddError($"--replay takes a scenario that drives the camera: {string.Join(", ", BenchScenarios.Replayable)}; not '{name}'.");
+    }
+
     private void CheckCombinations(CommandResult command)
     {
         bool Has(Option option) => Given(command.GetResult(option));
@@ -154,5 +184,6 @@ internal sealed class LaunchCommand
         if (Has(windowed) && Has(fullscreen)) command.AddError("Choose either --windowed or --fullscreen, not both.");
         if (Has(bench) && Has(screenshot)) command.AddError("--bench quits by itself; it does not take --screenshot.");
         if (Has(bench) && Has(inputScript)) command.AddError("--bench replays its own input; it does not take --input-script.");
+        if (Has(replay) && command.GetValue(bench) != BenchScenarios.RawName) command.AddError($"--replay goes with --bench {BenchScenarios.RawName}.");
     }
 }

@@ -30,4 +30,10 @@ internal sealed record LaunchOptions
     public double BenchSeconds { get; init; }
 
     public WindowMode WindowMode { get; init; }
+
+    /// <summary>The graphics quality level for this run (0 low to 2 high); null keeps the game's own setting.</summary>
+    public int? QualityLevel { get; init; }
+
+    /// <summary>With the raw benchmark: the scenario whose camera path is replayed; null picks the one that plays the scene.</summary>
+    public string? ReplayScenario { get; init; }
 }

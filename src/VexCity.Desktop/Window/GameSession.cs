@@ -15,4 +15,11 @@ internal sealed record GameSession(
     SystemClock Clock,
     int StartScene,
     IReadOnlyList<InputStep>? Script,
-    BenchScenario? Bench);
+    BenchScenario? Bench)
+{
+    /// <summary>The raw benchmark's replayed scenario, for its line of figures; null when it replays none.</summary>
+    public string? ReplayName { get; init; }
+
+    /// <summary>The camera path a frozen benchmark replays; null keeps the first view.</summary>
+    public CameraPath? CameraPath { get; init; }
+}

@@ -13,9 +13,9 @@ namespace VexCity.Desktop.Window;
 /// </summary>
 internal sealed class GameWindow
 {
-    private const int StartWidth = 1280;
-    private const int StartHeight = 720;
-    private const double BenchWarmUpSeconds = 1;
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+    public const double BenchWarmUpSeconds = 1;
 
     // The frozen benchmark still runs a few frames so every object has started and placed itself.
     private const int FrozenBenchLogicFrames = 60;
@@ -91,6 +91,7 @@ internal sealed class GameWindow
         var lastFrameEnd = loopStart;
         var logicFrames = 0;
         var measuring = false;
+        var measureStart = 0.0;
         var screenshotTaken = false;
 
         while (true)
@@ -117,6 +118,10 @@ internal sealed class GameWindow
                 logicFrames++;
                 audio.Update(host);
             }
+            else if (session.CameraPath is { } path)
+            {
+                FollowPath(path, elapsed);
+            }
 
             if (Raylib.IsWindowMinimized() && !Benchmarking)
             {
@@ -138,15 +143,23 @@ internal sealed class GameWindow
             if (recorder is not null)
             {
                 if (measuring) recorder.AddFrame(frameEnd - lastFrameEnd, logicSeconds, renderer.DrawCallsLastFrame);
-                else if (frameEnd - loopStart >= WarmUp)
+                // A frozen run measures only once the game stands still, however long its first frames took.
+                else if (frameEnd - loopStart >= WarmUp && runLogic == session.Bench!.RunsLogic)
                 {
                     measuring = true;
-                    session.Bench?.OnMeasure?.Invoke();
+                    measureStart = frameEnd;
+                    session.Bench.OnMeasure?.Invoke();
                     recorder.Begin();
+                    RenderProfile.Reset();
                 }
-                if (frameEnd - loopStart >= WarmUp + session.Options.BenchSeconds)
+                if (measuring && frameEnd - measureStart >= session.Options.BenchSeconds)
                 {
-                    Console.Out.WriteLine(recorder.Finish(session.Bench!.Name, session.Options.BenchSeconds).Format());
+                    var report = recorder.Finish(session.Bench!.Name, session.Options.BenchSeconds) with
+                    {
+                        Quality = QualitySettings.names[QualitySettings.GetQualityLevel()].ToLowerInvariant(),
+                        Replay = session.ReplayName,
+                    };
+                    Console.Out.WriteLine(report.Format());
                     break;
                 }
             }
@@ -154,7 +167,17 @@ internal sealed class GameWindow
 
             if (host.QuitRequested || Raylib.WindowShouldClose() || screenshotTaken || script is { QuitRequested: true }) break;
         }
+        RenderProfile.Report();
         return ExitCode();
+    }
+
+    /// <summary>Puts the main camera where the replayed scenario had it at this time, the game itself standing still.</summary>
+    private static void FollowPath(CameraPath path, double elapsed)
+    {
+        if (Camera.main is not { } cam || path.Count == 0) return;
+        var key = path.Sample(elapsed);
+        cam.transform.SetPositionAndRotation(key.Position, key.Rotation);
+        cam.fieldOfView = key.FieldOfView;
     }
 
     /// <summary>Follows the game's wishes for full screen and frame rate, which it may change at any time.</summary>

@@ -121,12 +121,12 @@ public sealed class Camera : Behaviour, IRegistryItem
 
     /// <summary>
     /// The distance within which this camera draws objects of a layer: the layer's cull distance,
-    /// and for perspective cameras also the quality level's draw distance.
+    /// and for perspective cameras also the quality level's draw distance for that layer.
     /// </summary>
     public float GetDrawDistance(int layer)
     {
         var d = GetCullDistance(layer);
-        return orthographic ? d : MathF.Min(d, QualitySettings.drawDistance);
+        return orthographic ? d : MathF.Min(d, QualitySettings.LayerDrawDistance(layer));
     }
 
     /// <summary>Whether an object of <paramref name="layer"/> at <paramref name="distance"/> metres from the camera is drawn.</summary>

@@ -15,6 +15,17 @@ public class MeshRenderer : Renderer, IRegistryItem
 
     int IRegistryItem.RegistrySlot { get; set; } = -1;
 
+    /// <summary>The assembly this renderer is drawn with, while it is one of its parts.</summary>
+    internal RenderAssembly? assembly;
+
+    /// <summary>
+    /// A box in the object's own space that its geometry fills solid (a building's body without its
+    /// roof details): the backend may then skip whatever lies wholly behind it. Null for things that
+    /// can be seen through or round (trees, fences, arches). Only static renderers standing square
+    /// to the world's axes hide anything.
+    /// </summary>
+    public Bounds? occluderBox { get; set; }
+
     /// <summary>
     /// A renderer marked static never moves, so the backend merges it with its neighbours. Moving a
     /// static renderer afterwards is not seen until it is switched off and on again.
@@ -64,6 +75,7 @@ public class MeshRenderer : Renderer, IRegistryItem
     public void MarkStaticChanged()
     {
         if (staticFlag) registeredIn?.MarkStaticChanged(this);
+        assembly?.MarkChanged();
     }
 
     private protected override void OnMaterialsReplaced() => MarkStaticChanged();

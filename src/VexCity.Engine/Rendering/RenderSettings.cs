@@ -30,6 +30,12 @@ public static class RenderSettings
     /// <summary>The sun; when null the first enabled <see cref="Light"/> lights the scene.</summary>
     public static Light? sun { get; set; }
 
+    /// <summary>0 by day to 1 at night: the share of lit windows in the facades (dusk is about 0.6).</summary>
+    public static float windowLights { get; set; }
+
+    /// <summary>0 a clear sky to 1 covered: how much of the sky the clouds take.</summary>
+    public static float cloudCover { get; set; }
+
     internal static void Reset()
     {
         ambientLight = new Color(0.36f, 0.38f, 0.42f);
@@ -41,5 +47,7 @@ public static class RenderSettings
         fogStartDistance = 120f;
         fogEndDistance = 600f;
         sun = null;
+        windowLights = 0f;
+        cloudCover = 0.55f;
     }
 }

@@ -24,6 +24,7 @@ public sealed class RenderWorld
     internal RegistryList<LineRenderer> Lines { get; } = new();
     internal RegistryList<ParticleSystem> ParticleSystems { get; } = new();
     internal RegistryList<LensFlare> Flares { get; } = new();
+    internal RegistryList<RenderAssembly> Assemblies { get; } = new();
 
     /// <summary>Counts changes to the set of static renderers; the backend rebuilds merged blocks when it moves.</summary>
     public int StaticVersion { get; private set; }
@@ -39,6 +40,11 @@ public sealed class RenderWorld
             StaticRenderers.Add(renderer);
             MarkStaticChanged(renderer);
         }
+        else if (renderer.gameObject.GetComponentInParent<RenderAssembly>() is { isActiveAndEnabled: true } assembly && Assemblies.Contains(assembly))
+        {
+            renderer.assembly = assembly;
+            assembly.Add(renderer);
+        }
         else
         {
             DynamicRenderers.Add(renderer);
@@ -53,6 +59,34 @@ public sealed class RenderWorld
             MarkStaticChanged(renderer);
         }
         DynamicRenderers.Remove(renderer);
+        renderer.assembly?.Remove(renderer);
+        renderer.assembly = null;
+    }
+
+    /// <summary>An assembly switched on takes over the moving renderers beneath it that are already drawn on their own.</summary>
+    internal void AddAssembly(RenderAssembly assembly)
+    {
+        Assemblies.Add(assembly);
+        foreach (var r in assembly.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r.isStatic || !DynamicRenderers.Contains(r)) continue;
+            DynamicRenderers.Remove(r);
+            r.assembly = assembly;
+            assembly.Add(r);
+        }
+    }
+
+    /// <summary>An assembly switched off hands its parts back to be drawn on their own.</summary>
+    internal void RemoveAssembly(RenderAssembly assembly)
+    {
+        Assemblies.Remove(assembly);
+        for (var i = assembly.Members.Count - 1; i >= 0; i--)
+        {
+            var r = assembly.Members[i];
+            assembly.Remove(r);
+            r.assembly = null;
+            DynamicRenderers.Add(r);
+        }
     }
 
     internal void MarkStaticChanged(MeshRenderer renderer)

@@ -56,6 +56,18 @@ public static class Ui
         return label;
     }
 
+    /// <summary>
+    /// Gives a label a dark outline, so it reads over whatever the world shows behind it (white lane
+    /// lines, sky, snow-white facades). Text over the world goes either on a panel or outlined.
+    /// </summary>
+    public static Text Outlined(Text label)
+    {
+        label.effect = TextEffect.Outline;
+        label.effectColor = new Color(0.02f, 0.03f, 0.05f, 0.85f);
+        label.effectDistance = new System.Numerics.Vector2(2f, 2f);
+        return label;
+    }
+
     /// <summary>A drawn icon (see the sprite names the backend knows) that keeps its proportions.</summary>
     public static Image Icon(Transform parent, string name, string sprite, Place place, Color? color = null)
     {

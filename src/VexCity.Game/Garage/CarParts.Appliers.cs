@@ -29,7 +29,7 @@ public sealed partial class CarParts
         {
             var copy = Instantiate(wheel!, anchor.position, anchor.rotation, anchor);
             var t = copy.transform;
-            t.localPosition = new Vector3(MathF.Sign(anchor.localPosition.X) * WheelOutset, 0f, 0f);
+            t.localPosition = Vector3.Zero;
             t.localRotation = anchor.localPosition.X > 0f ? HalfTurn : Quaternion.Identity;
             t.localScale = WheelFit;
             WearRimMaterial(copy);

@@ -93,9 +93,6 @@ public sealed partial class CarParts : Behaviour
     /// <summary>The scale that fits a catalogue wheel model (built for a standard tyre) to this car's tyres.</summary>
     public Vector3 WheelFit = Vector3.One;
 
-    /// <summary>How far out from its anchor a wheel model sits, in metres, so its rim stands proud of the body.</summary>
-    public float WheelOutset;
-
     /// <summary>The glow behind the brake lamps, tinted with the tail-light colour.</summary>
     public Renderer? TrailFlare;
 

@@ -4,7 +4,8 @@ namespace VexCity.Game.Garage;
 
 /// <summary>
 /// Makes the garage car's lamps pulse between dark and bright, turning about every 0.7 s, with the
-/// lens flares at the lamps following their brightness.
+/// lens flares at the lamps following their brightness. Switched off, the lamps go back to their
+/// resting glow and the flares out, so a car that left the garage looks as it did before.
 /// </summary>
 public sealed class GarageCarEmissions : Behaviour
 {
@@ -25,6 +26,9 @@ public sealed class GarageCarEmissions : Behaviour
     private LensFlare?[] flares = [];
     private Material? front;
     private Material? back;
+    private Color frontRest;
+    private Color backRest;
+    private bool started;
 
     protected override void Start()
     {
@@ -42,7 +46,26 @@ public sealed class GarageCarEmissions : Behaviour
             var slots = Body!.materials;
             front = SlotOf(slots, FrontLightIndex);
             back = SlotOf(slots, BackLightIndex);
+            frontRest = front?.GetColor(EmissionProperty) ?? Color.black;
+            backRest = back?.GetColor(EmissionProperty) ?? Color.black;
         }
+        started = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!started) return;
+        foreach (var flare in Lightflares)
+            if (IsAlive(flare)) flare.SetActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!started) return;
+        foreach (var flare in Lightflares)
+            if (IsAlive(flare)) flare.SetActive(false);
+        front?.SetColor(EmissionProperty, frontRest);
+        back?.SetColor(EmissionProperty, backRest);
     }
 
     private static Material? SlotOf(Material[] slots, int index) => index >= 0 && index < slots.Length ? slots[index] : null;

@@ -29,6 +29,14 @@ public sealed class MinimapCamera : Behaviour
     /// <summary>The colour where nothing is drawn.</summary>
     public Color background = new(0.55f, 0.6f, 0.55f);
 
+    /// <summary>
+    /// The map is drawn on one frame in this many and keeps its picture in between: a small corner
+    /// map changes too little from frame to frame to be worth drawing at the full frame rate.
+    /// </summary>
+    public int drawEvery = 1;
+
+    private int framesSinceDraw = -1;
+
     private Camera? cam;
     private RenderTexture? texture;
 
@@ -54,7 +62,15 @@ public sealed class MinimapCamera : Behaviour
         Place();
     }
 
-    protected override void LateUpdate() => Place();
+    protected override void LateUpdate()
+    {
+        Place();
+        if (cam is null) return;
+        // The frame it is drawn on is the one its place was just set for.
+        framesSinceDraw = (framesSinceDraw + 1) % Math.Max(1, drawEvery);
+        var draw = framesSinceDraw == 0;
+        if (cam.enabled != draw) cam.enabled = draw;
+    }
 
     /// <summary>Shows the map on <paramref name="image"/> (the HUD's map corner).</summary>
     public void ShowOn(RawImage image) => image.texture = Texture;

@@ -34,7 +34,12 @@ public sealed class CarCamera : Behaviour
     public float orbitSensitivity = 180f;
     public float smoothTime = 0.12f;
 
+    /// <summary>Degrees the bonnet view looks down, so the bonnet fills the bottom of the picture.</summary>
+    public float bonnetPitch = 3f;
+
     private Camera? cam;
+    private CarController? bonnetFor;
+    private Vector3 bonnetEye = new(0f, 0.9f, 2.1f);
     private Vector3 velocity;
     private float orbitYaw;
     private float orbitPitch = 15f;
@@ -101,8 +106,9 @@ public sealed class CarCamera : Behaviour
                 break;
             case CameraMode.BUMPER:
                 wantedFov = 65f;
-                transform.position = car.transform.TransformPoint(new Vector3(0f, 0.9f, 2.1f));
-                transform.rotation = car.transform.rotation;
+                if (!ReferenceEquals(bonnetFor, car)) PlaceBonnetEye(car);
+                transform.position = car.transform.TransformPoint(bonnetEye);
+                transform.rotation = car.transform.rotation * Mathf.Euler(bonnetPitch, 0f, 0f);
                 break;
             case CameraMode.ORBIT:
                 if (Input.GetMouseButton(0) || Input.GetMouseButton(1))
@@ -118,6 +124,33 @@ public sealed class CarCamera : Behaviour
         }
         currentFov = Mathf.MoveTowards(currentFov, wantedFov, 40f * dt);
         if (cam is not null) cam.fieldOfView = currentFov;
+    }
+
+    /// <summary>
+    /// The bonnet view's eye, in the car's own space: on the middle line, a little above the bonnet
+    /// just ahead of the windscreen, found from the box round the car's drawn parts.
+    /// </summary>
+    private void PlaceBonnetEye(CarController car)
+    {
+        bonnetFor = car;
+        var toLocal = car.transform.worldToLocalMatrix;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var r in car.GetComponentsInChildren<MeshRenderer>())
+        {
+            var b = r.bounds;
+            if (b.size == Vector3.Zero) continue;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.min.X : b.max.X, (i & 2) == 0 ? b.min.Y : b.max.Y, (i & 4) == 0 ? b.min.Z : b.max.Z);
+                var local = Vector3.Transform(corner, toLocal);
+                min = Vector3.Min(min, local);
+                max = Vector3.Max(max, local);
+            }
+        }
+        if (min.X > max.X) return;
+        var length = max.Z - min.Z;
+        bonnetEye = new Vector3(0f, min.Y + (max.Y - min.Y) * 0.8f, min.Z + length * 0.5f);
     }
 
     private Vector3 DesiredThirdPerson(CarController car)

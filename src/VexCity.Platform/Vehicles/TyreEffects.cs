@@ -33,6 +33,7 @@ public sealed class TyreEffects : Behaviour
 
     private readonly Vector3[] lastMark = new Vector3[4];
     private readonly bool[] marking = new bool[4];
+    private readonly int[] lastQuad = [-1, -1, -1, -1];
     private SkidMarks? marks;
 
     /// <summary>How hard each wheel (FL, FR, RL, RR) slid on the last frame, 0 (gripping) to 1.</summary>
@@ -100,6 +101,7 @@ public sealed class TyreEffects : Behaviour
         if (!grounded || slide <= 0.05f)
         {
             marking[index] = false;
+            lastQuad[index] = -1;
             return;
         }
         var point = hit.point;
@@ -107,6 +109,7 @@ public sealed class TyreEffects : Behaviour
         {
             marking[index] = true;
             lastMark[index] = point;
+            lastQuad[index] = -1;
             return;
         }
         var step = point - lastMark[index];
@@ -115,12 +118,13 @@ public sealed class TyreEffects : Behaviour
         if (step.LengthSquared() > 9f)
         {
             lastMark[index] = point;
+            lastQuad[index] = -1;
             return;
         }
         var along = Vector3.Normalize(step);
         var across = Vector3.Normalize(Vector3.Cross(hit.normal, along));
         marks ??= SkidMarks.ForScene();
-        marks.Add(lastMark[index], point, hit.normal, across, tyreWidth, slide);
+        lastQuad[index] = marks.Add(lastMark[index], point, hit.normal, across, tyreWidth, slide, lastQuad[index]);
         lastMark[index] = point;
     }
 }

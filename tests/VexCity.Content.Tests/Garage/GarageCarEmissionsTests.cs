@@ -1,3 +1,4 @@
+using VexCity.Content.Vehicles;
 using VexCity.Engine;
 using VexCity.Game.Garage;
 
@@ -45,5 +46,28 @@ public sealed class GarageCarEmissionsTests
         Assert.InRange(flips, 5, 6);
         Assert.True(lows > 10 && highs > 10, $"{lows} dark and {highs} bright frames");
         Assert.Same(front, pulse.Body.sharedMaterials[pulse.FrontLightIndex]);
+    }
+
+    [Fact]
+    public void Leaving_the_garage_rests_the_lamps_and_puts_the_halos_out_and_coming_back_pulses_them_again()
+    {
+        using var run = new GarageGame();
+        var pulse = run.Car.GetComponent<GarageCarEmissions>()!;
+        var front = pulse.Body!.sharedMaterials[pulse.FrontLightIndex];
+        var back = pulse.Body.sharedMaterials[pulse.BackLightIndex];
+        run.StepSeconds(0.5);
+        Assert.NotEqual(VehicleMaterials.Lights().GetColor(GarageCarEmissions.EmissionProperty), front.GetColor(GarageCarEmissions.EmissionProperty));
+
+        run.Back();
+        run.StepSeconds(1);
+        Assert.All(pulse.Lightflares, f => Assert.False(f.activeSelf));
+        var rest = VehicleMaterials.Lights().GetColor(GarageCarEmissions.EmissionProperty);
+        Assert.Equal(rest, front.GetColor(GarageCarEmissions.EmissionProperty));
+        Assert.Equal(rest, back.GetColor(GarageCarEmissions.EmissionProperty));
+
+        run.Enter();
+        Assert.All(pulse.Lightflares, f => Assert.True(f.activeSelf));
+        run.StepSeconds(0.5);
+        Assert.NotEqual(rest, front.GetColor(GarageCarEmissions.EmissionProperty));
     }
 }

@@ -132,17 +132,25 @@ public sealed class GarageFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_smoke_list_shows_the_smoke_and_leaving_it_stops_the_show()
+    public void The_smoke_list_smokes_the_standing_car_from_its_rear_tyres_and_leaving_it_stops_the_show()
     {
-        var effects = run.Car.Car!.GetComponent<VexCity.Platform.Vehicles.TyreEffects>()!;
+        var smoke = run.Car.StandSmoke!;
+        Assert.Null(run.Car.Car);
+        Assert.Equal(2, smoke.emitters.Length);
         run.Open(GarageCategory.Smoke);
-        run.Tap(3);
-        Assert.True(effects.smokePreview);
-        Assert.Equal(ChangeSmoke.Instance!.Colors[3].color, effects.GetSmokeColor(0));
+        run.Tap(6);
+        run.Step(10);
+        Assert.True(smoke.shown);
+        Assert.All(smoke.emitters, e =>
+        {
+            Assert.True(e.isPlaying);
+            Assert.Equal(ChangeSmoke.Instance!.Colors[6].color, e.main.startColor);
+        });
 
-        run.Click(GarageScreen.BackButtonName);
-        Assert.False(effects.smokePreview);
-        Assert.Equal(ChangeSmoke.Instance!.Colors[run.Car.CurrentSmoke].color, effects.GetSmokeColor(0));
+        run.Back();
+        Assert.False(smoke.shown);
+        Assert.All(smoke.emitters, e => Assert.Equal(0f, e.emission.rateOverTime));
+        Assert.Equal(ChangeSmoke.Instance!.Colors[run.Car.CurrentSmoke].color, smoke.color);
     }
 
     [Fact]
@@ -152,10 +160,8 @@ public sealed class GarageFlowTests : IDisposable
         run.Open(GarageCategory.TrailLight);
         Assert.NotEqual(Color.black, lamp.GetColor(CarParts.EmissionProperty));
         run.Tap(4);
-        var colour = TrailLightColor.Instance!.TrailLightCl[4].color;
-        Assert.Equal(colour, lamp.color);
+        Assert.Equal(TrailLightColor.Instance!.TrailLightCl[4].color, lamp.color);
         Assert.Equal(run.Car.BrakeGlow, lamp.GetColor(CarParts.EmissionProperty));
-        Assert.Equal(run.Car.BrakeGlow, run.Car.Car!.brakeGlowColor);
 
         run.Click(GarageScreen.BackButtonName);
         Assert.Equal(Color.black, lamp.GetColor(CarParts.EmissionProperty));

@@ -13,10 +13,11 @@ namespace VexCity.Content.Tests.Menu;
 /// The real menu scene, headless, on a manual clock and calendar, in its own data folder (or a
 /// given one, for a restart). With <c>services</c> the long-lived objects come up as the start-up
 /// makes them (the ad manager and analytics included); without, the menu makes what it needs itself.
+/// <c>beforeScene</c> runs on the host just before the menu loads (to put fixture assets in place).
 /// </summary>
 internal sealed class MenuGame : IDisposable
 {
-    public MenuGame(string? dataPath = null, DateTime? localStart = null, bool services = true, Action<PlatformSettings>? configure = null)
+    public MenuGame(string? dataPath = null, DateTime? localStart = null, bool services = true, Action<PlatformSettings>? configure = null, Action<EngineHost>? beforeScene = null)
     {
         DataHolder.Instance = null;
         SoundManager.Instance = null;
@@ -26,6 +27,7 @@ internal sealed class MenuGame : IDisposable
         configure?.Invoke(settings);
         Services = PlatformServices.Install(Game.Host, settings, probe: new SimulatedConnectivityProbe(true));
         if (services) CoreServices.EnsureCreated();
+        beforeScene?.Invoke(Game.Host);
         Game.LoadScene(SceneNames.Menu);
         Game.Step();
     }

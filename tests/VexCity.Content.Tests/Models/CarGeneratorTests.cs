@@ -174,6 +174,51 @@ public sealed class CarGeneratorTests : IDisposable
         Assert.True(Design(CarStyle.Sports).Dimensions.Height < Design(CarStyle.SUV).Dimensions.Height);
     }
 
+    /// <summary>Every car the game builds: the player's cars, then the traffic designs.</summary>
+    public static TheoryData<string> EveryCar => [.. CarCatalogue.PlayerCars.Select(c => c.Name).Concat(CarCatalogue.TrafficDesigns.Select(d => d.Name))];
+
+    [Theory]
+    [MemberData(nameof(EveryCar))]
+    public void The_rims_show_through_the_wheel_openings_from_either_side(string name)
+    {
+        var design = CarCatalogue.PlayerCars.Select(c => c.Design).Concat(CarCatalogue.TrafficDesigns).Single(d => d.Name == name);
+        var model = CarGenerator.Build(design).GetComponent<CarModel>()!;
+        // Seen from the left (looking along +X) the left rims face the eye, from the right the right ones.
+        foreach (var (look, near) in new[] { (Vector3.UnitX, new[] { 0, 2 }), (-Vector3.UnitX, new[] { 1, 3 }) })
+        {
+            var rims = near.Select(i => model.rimRenderers[i]).ToHashSet();
+            var share = ModelSnapshot.VisibleShare(model.gameObject, r => rims.Contains(r), look);
+            Assert.True(share > 0.9f, $"{name}: only {share:P0} of the rims shows from {(look.X > 0 ? "the left" : "the right")}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void Nothing_beyond_the_car_shows_through_its_wheel_openings(CarStyle style)
+    {
+        var model = CarGenerator.Build(Design(style)).GetComponent<CarModel>()!;
+        foreach (var wheel in model.wheels) wheel.gameObject.SetActive(false);
+        foreach (var look in new[] { Vector3.UnitX, -Vector3.UnitX })
+        {
+            // A card beyond the far side of the car, behind each opening of the near side: the wheel house must hide it.
+            var cards = new List<MeshRenderer>();
+            foreach (var wheel in model.wheels.Where(w => MathF.Sign(w.localPosition.X) == -MathF.Sign(look.X)))
+            {
+                var b = new Meshes.MeshBuilder();
+                // From the bottom of the body (below it one sees under the car, as one should) to the top of the tyre.
+                var (x, low, high, z, r) = (look.X * (model.bodyWidth / 2f + 1f), model.groundClearance + 0.01f, 2f * model.wheelRadius, wheel.localPosition.Z, model.wheelRadius);
+                b.AddFaceToward([new(x, low, z - r), new(x, low, z + r), new(x, high, z + r), new(x, high, z - r)], -look);
+                var card = ModelParts.MeshObject("Card", b.ToMesh("Card"), new Material("Card", Color.white));
+                card.transform.SetParent(model.transform, false);
+                cards.Add(card.GetComponent<MeshRenderer>()!);
+            }
+            var share = ModelSnapshot.VisibleShare(model.gameObject, cards.Contains, look);
+            Assert.True(share < 0.02f, $"{style}: {share:P0} of what lies beyond the car shows through the openings");
+            foreach (var card in cards) EngineObject.Destroy(card.gameObject);
+            game.Step();
+        }
+    }
+
     [Fact]
     public void Traffic_cars_leave_out_the_garage_parts()
     {

@@ -140,6 +140,41 @@ public sealed class MeshBuilderTests
         Assert.Equal(2f * MeshChecks.SignedVolume(partMesh), MeshChecks.SignedVolume(mesh), 3);
     }
 
+    [Theory]
+    // Round solids are shaded round: where two faces of the curve meet, they share one normal.
+    [InlineData("cylinder", true)]
+    [InlineData("sphere", true)]
+    [InlineData("ellipsoid", true)]
+    [InlineData("box", false)]
+    public void Round_solids_share_normals_across_the_curve_and_keep_their_rims_sharp(string solid, bool round)
+    {
+        var b = new MeshBuilder();
+        Solids[solid](b);
+        var mesh = b.ToMesh(solid);
+
+        var disagreeing = 0;
+        var shared = 0;
+        for (var i = 0; i < mesh.vertices.Length; i++)
+            for (var j = i + 1; j < mesh.vertices.Length; j++)
+            {
+                if (Vector3.Distance(mesh.vertices[i], mesh.vertices[j]) > 1e-4f) continue;
+                // Corners of a rim meet at a right angle and must stay apart.
+                if (Vector3.Dot(mesh.normals[i], mesh.normals[j]) < 0.5f) continue;
+                shared++;
+                if (Vector3.Distance(mesh.normals[i], mesh.normals[j]) > 1e-3f) disagreeing++;
+            }
+        if (round)
+        {
+            Assert.True(shared > 0, $"{solid} has no shared corners");
+            Assert.Equal(0, disagreeing);
+        }
+        else
+        {
+            Assert.Equal(0, shared);
+        }
+        MeshChecks.AssertSane(mesh);
+    }
+
     [Fact]
     public void A_mesh_past_the_vertex_limit_is_refused()
     {

@@ -6,27 +6,59 @@ namespace VexCity.Content.Tests.Models;
 
 /// <summary>
 /// A tiny flat-shaded orthographic rasteriser for looking at generated models while working on
-/// them: draws every active mesh under an object into a PNG, from a chosen direction.
+/// them: draws every active mesh under an object into a PNG, from a chosen direction, or tells how
+/// much of one part of a model is left in view.
 /// </summary>
 internal static class ModelSnapshot
 {
     public static void Save(GameObject root, string path, Vector3 viewDirection, float pixelsPerMetre = 90f, int width = 640, int height = 360)
     {
+        var pixels = new byte[width * height * 3];
+        for (var i = 0; i < pixels.Length; i++) pixels[i] = 235;
+        Draw(root, viewDirection, pixelsPerMetre, width, height, _ => true, (i, _, c, shade) =>
+        {
+            var a = c.a;
+            pixels[i * 3] = (byte)Math.Clamp(pixels[i * 3] * (1 - a) + c.r * shade * 255 * a, 0, 255);
+            pixels[i * 3 + 1] = (byte)Math.Clamp(pixels[i * 3 + 1] * (1 - a) + c.g * shade * 255 * a, 0, 255);
+            pixels[i * 3 + 2] = (byte)Math.Clamp(pixels[i * 3 + 2] * (1 - a) + c.b * shade * 255 * a, 0, 255);
+        });
+        File.WriteAllBytes(path, Png(pixels, width, height));
+    }
+
+    /// <summary>
+    /// The share of the picture of the meshes <paramref name="part"/> picks that is left in view, seen
+    /// along <paramref name="viewDirection"/> with everything else under <paramref name="root"/> drawn
+    /// too: 1 when nothing is in front of them, 0 when they are hidden altogether.
+    /// </summary>
+    public static float VisibleShare(GameObject root, Func<MeshRenderer, bool> part, Vector3 viewDirection, float pixelsPerMetre = 160f, int width = 1280, int height = 480)
+    {
+        int Covered(Func<MeshRenderer, bool> drawn)
+        {
+            var owner = new bool[width * height];
+            Draw(root, viewDirection, pixelsPerMetre, width, height, drawn, (i, r, _, _) => owner[i] = part(r));
+            return owner.Count(o => o);
+        }
+        var alone = Covered(part);
+        return alone == 0 ? 0f : Covered(_ => true) / (float)alone;
+    }
+
+    /// <summary>Rasterises every active mesh under <paramref name="root"/> that <paramref name="drawn"/> picks; <paramref name="plot"/> gets each pixel that wins the depth test.</summary>
+    private static void Draw(GameObject root, Vector3 viewDirection, float pixelsPerMetre, int width, int height,
+        Func<MeshRenderer, bool> drawn, Action<int, MeshRenderer, Color, float> plot)
+    {
         var forward = Vector3.Normalize(viewDirection);
         var right = Vector3.Normalize(Vector3.Cross(MathF.Abs(forward.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY, forward));
         var up = Vector3.Cross(forward, right);
         var light = Vector3.Normalize(new Vector3(-0.4f, 0.8f, 0.45f));
-        var pixels = new byte[width * height * 3];
         var depth = new float[width * height];
         Array.Fill(depth, float.MaxValue);
-        for (var i = 0; i < pixels.Length; i++) pixels[i] = 235;
 
         var centre = Centre(root);
         foreach (var filter in root.GetComponentsInChildren<MeshFilter>())
         {
             var mesh = filter.mesh;
             var renderer = filter.gameObject.GetComponent<MeshRenderer>();
-            if (mesh is null || renderer is null || !filter.gameObject.activeInHierarchy) continue;
+            if (mesh is null || renderer is null || !filter.gameObject.activeInHierarchy || !drawn(renderer)) continue;
             var material = renderer.sharedMaterial;
             var tint = material?.color ?? Color.white;
             var matrix = filter.transform.localToWorldMatrix;
@@ -46,10 +78,9 @@ internal static class ModelSnapshot
                     var p = w[k] - centre;
                     s[k] = new Vector3(width / 2f + Vector3.Dot(p, right) * pixelsPerMetre, height / 2f - Vector3.Dot(p, up) * pixelsPerMetre, Vector3.Dot(p, forward));
                 }
-                Fill(pixels, depth, width, height, s, c, shade);
+                Fill(depth, width, height, s, i => plot(i, renderer, c, shade));
             }
         }
-        File.WriteAllBytes(path, Png(pixels, width, height));
     }
 
     private static Vector3 Centre(GameObject root)
@@ -69,7 +100,7 @@ internal static class ModelSnapshot
         return (min + max) / 2f;
     }
 
-    private static void Fill(byte[] pixels, float[] depth, int width, int height, Vector3[] s, Color c, float shade)
+    private static void Fill(float[] depth, int width, int height, Vector3[] s, Action<int> plot)
     {
         var minX = Math.Max(0, (int)MathF.Floor(MathF.Min(s[0].X, MathF.Min(s[1].X, s[2].X))));
         var maxX = Math.Min(width - 1, (int)MathF.Ceiling(MathF.Max(s[0].X, MathF.Max(s[1].X, s[2].X))));
@@ -89,10 +120,7 @@ internal static class ModelSnapshot
                 var i = y * width + x;
                 if (z >= depth[i]) continue;
                 depth[i] = z;
-                var a = c.a;
-                pixels[i * 3] = (byte)Math.Clamp(pixels[i * 3] * (1 - a) + c.r * shade * 255 * a, 0, 255);
-                pixels[i * 3 + 1] = (byte)Math.Clamp(pixels[i * 3 + 1] * (1 - a) + c.g * shade * 255 * a, 0, 255);
-                pixels[i * 3 + 2] = (byte)Math.Clamp(pixels[i * 3 + 2] * (1 - a) + c.b * shade * 255 * a, 0, 255);
+                plot(i);
             }
     }
 

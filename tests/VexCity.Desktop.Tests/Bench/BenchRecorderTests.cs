@@ -32,18 +32,19 @@ public sealed class BenchRecorderTests
         Assert.Equal(1000 / expectedP99Ms, report.FpsP99, precision: 6);
         Assert.Equal(1, report.LogicMs, precision: 6);
         Assert.Equal(15, report.DrawCalls, precision: 6);
+        Assert.Equal(slowFrames > 0 ? 50 : 10, report.FrameMsMax, precision: 6);
     }
 
     [Fact]
     public void The_line_reads_the_same_on_a_machine_that_writes_decimal_commas()
     {
-        var report = new BenchReport("raw", 10, 6000, 601.24, 480.5, 2.08, 0.0126, 12.5, 3, 1, 0, 180.26);
+        var report = new BenchReport("raw", 10, 6000, 601.24, 480.5, 2.08, 0.0126, 12.5, 3, 1, 0, 180.26, 7.125) { Quality = "medium", Replay = "drive" };
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
         try
         {
             Assert.Equal(
-                "bench=raw seconds=10 frames=6000 fps_p50=601.2 fps_p99=480.5 frame_ms_p99=2.08 logic_ms=0.013 draw_calls=12.5 gc=3/1/0 peak_mb=180.3",
+                "bench=raw seconds=10 frames=6000 fps_p50=601.2 fps_p99=480.5 frame_ms_p99=2.08 logic_ms=0.013 draw_calls=12.5 gc=3/1/0 peak_mb=180.3 frame_ms_max=7.13 quality=medium replay=drive",
                 report.Format());
         }
         finally

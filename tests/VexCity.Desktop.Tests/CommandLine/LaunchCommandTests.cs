@@ -90,6 +90,11 @@ public sealed class LaunchCommandTests : IDisposable
     [InlineData(new[] { "--windowed", "--fullscreen" }, "either --windowed or --fullscreen")]
     [InlineData(new[] { "--bench", "raw", "--screenshot", "a.png" }, "does not take --screenshot")]
     [InlineData(new[] { "--warp" }, "--warp")]
+    [InlineData(new[] { "--quality", "ultra" }, "--quality takes low, medium or high, not 'ultra'")]
+    [InlineData(new[] { "--bench", "raw", "--replay", "handling" }, "--replay takes a scenario that drives the camera")]
+    [InlineData(new[] { "--bench", "raw", "--replay", "raw" }, "--replay takes a scenario that drives the camera")]
+    [InlineData(new[] { "--bench", "drive", "--replay", "walk" }, "--replay goes with --bench raw")]
+    [InlineData(new[] { "--replay", "walk" }, "--replay goes with --bench raw")]
     public void Bad_values_are_refused_with_a_message_that_names_the_fault(string[] args, string message)
     {
         var parse = Parse(args);
@@ -108,7 +113,20 @@ public sealed class LaunchCommandTests : IDisposable
         Assert.True(parse.IsInformationRequest);
         Assert.Null(parse.Options);
         Assert.Equal(0, parse.PrintInformation(output));
-        foreach (var option in new[] { "--data-dir", "--offline", "--scene", "--screenshot", "--after", "--input-script", "--bench", "--seconds" })
+        foreach (var option in new[] { "--data-dir", "--offline", "--scene", "--screenshot", "--after", "--input-script", "--bench", "--seconds", "--quality", "--replay" })
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null, null)]
+    [InlineData(new[] { "--quality", "low" }, 0, null)]
+    [InlineData(new[] { "--quality", "High", "--bench", "walk" }, 2, null)]
+    [InlineData(new[] { "--bench", "raw", "--replay", "walk", "--quality", "medium" }, 1, "walk")]
+    public void The_quality_level_and_the_replayed_path_are_read_for_this_run(string[] args, int? level, string? replay)
+    {
+        var options = Parse(args).Options!;
+
+        Assert.Equal(level, options.QualityLevel);
+        Assert.Equal(replay, options.ReplayScenario);
     }
 }

@@ -70,6 +70,19 @@ public sealed partial class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
+    public async Task The_ceiling_of_a_drive_replays_its_path_at_the_quality_asked_for()
+    {
+        DesktopProgram.RequireDisplay();
+
+        var run = await DesktopProgram.RunAsync(["--data-dir", DataDir, "--bench", "raw", "--scene", "TestTrack", "--quality", "low", "--seconds", "1"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)).TrimEnd('\r');
+        Assert.True(BenchLine().IsMatch(line), line);
+        Assert.EndsWith(" quality=low replay=drive", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task Help_is_printed_without_opening_a_window()
     {
         var run = await DesktopProgram.RunAsync(["--help"], WithoutDisplay);
@@ -112,7 +125,7 @@ public sealed partial class DesktopSmokeTests : IDisposable
         Assert.Contains("xvfb-run", run.Errors, StringComparison.Ordinal);
     }
 
-    [GeneratedRegex(@"^bench=raw seconds=1 frames=(?<frames>\d+) fps_p50=[\d.]+ fps_p99=[\d.]+ frame_ms_p99=[\d.]+ logic_ms=[\d.]+ draw_calls=[\d.]+ gc=\d+/\d+/\d+ peak_mb=[\d.]+$")]
+    [GeneratedRegex(@"^bench=raw seconds=1 frames=(?<frames>\d+) fps_p50=[\d.]+ fps_p99=[\d.]+ frame_ms_p99=[\d.]+ logic_ms=[\d.]+ draw_calls=[\d.]+ gc=\d+/\d+/\d+ peak_mb=[\d.]+ frame_ms_max=[\d.]+ quality=(low|medium|high)( replay=\w+)?$")]
     private static partial Regex BenchLine();
 
     private static (double R, double G, double B) MeanColor(PngImage image, int left, int top, int width, int height)

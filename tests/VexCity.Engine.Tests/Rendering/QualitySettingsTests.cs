@@ -50,4 +50,70 @@ public sealed class QualitySettingsTests : IDisposable
         QualitySettings.SetQualityLevel(7);
         Assert.Equal([2], seen);
     }
+
+    [Fact]
+    public void Each_level_up_draws_sharper_shadows_further_and_low_draws_blob_shadows_only()
+    {
+        var maps = new int[3];
+        var reach = new float[3];
+        var detail = new float[3];
+        for (var i = 0; i < 3; i++)
+        {
+            QualitySettings.SetQualityLevel(i);
+            maps[i] = QualitySettings.shadowResolution;
+            reach[i] = QualitySettings.shadowDistance;
+            detail[i] = QualitySettings.fullDetailDistance;
+            Assert.True(QualitySettings.fullDetailDistance < QualitySettings.lowDetailDistance);
+            Assert.True(QualitySettings.lowDetailDistance <= QualitySettings.drawDistance);
+            // Smoothing and multisampling are alternatives: a level uses at most one.
+            Assert.False(QualitySettings.edgeSmoothing && QualitySettings.antiAliasing > 0);
+        }
+        Assert.Equal(0, maps[0]);
+        Assert.Equal(0f, reach[0]);
+        Assert.True(maps[1] > 0 && maps[2] > maps[1]);
+        Assert.True(reach[2] > reach[1]);
+        Assert.True(detail[0] < detail[1] && detail[1] < detail[2]);
+    }
+
+    [Fact]
+    public void A_pinned_level_holds_against_the_games_own_changes_until_the_next_host()
+    {
+        QualitySettings.PinQualityLevel(0);
+        QualitySettings.SetQualityLevel(2);
+
+        Assert.Equal(0, QualitySettings.GetQualityLevel());
+        Assert.True(QualitySettings.isPinned);
+
+        using var next = new HeadlessGame();
+        Assert.False(QualitySettings.isPinned);
+        QualitySettings.SetQualityLevel(2);
+        Assert.Equal(2, QualitySettings.GetQualityLevel());
+    }
+
+    [Theory]
+    [InlineData("low", 0)]
+    [InlineData("Medium", 1)]
+    [InlineData("HIGH", 2)]
+    [InlineData("ultra", null)]
+    [InlineData("", null)]
+    public void Levels_are_found_by_name_in_any_case(string name, int? expected) =>
+        Assert.Equal(expected, QualitySettings.LevelNamed(name));
+
+    [Fact]
+    public void Layers_of_small_things_stop_short_of_the_draw_distance_and_shrink_with_the_level()
+    {
+        const int props = 12;
+        QualitySettings.SetDetailLayer(props);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.farClipPlane = 5000f;
+        var reach = new float[3];
+        for (var i = 0; i < 3; i++)
+        {
+            QualitySettings.SetQualityLevel(i);
+            reach[i] = cam.GetDrawDistance(props);
+            Assert.True(reach[i] < cam.GetDrawDistance(0));
+            Assert.Equal(QualitySettings.drawDistance, cam.GetDrawDistance(0));
+        }
+        Assert.True(reach[0] < reach[1] && reach[1] < reach[2]);
+    }
 }

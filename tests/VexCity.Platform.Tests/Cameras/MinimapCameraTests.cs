@@ -85,4 +85,25 @@ public sealed class MinimapCameraTests : IDisposable
         Assert.True(map.Camera.orthographic);
         Assert.Same(main, Camera.main);
     }
+
+    [Theory]
+    [InlineData(1, "1111")]
+    [InlineData(2, "1010")]
+    [InlineData(3, "1001")]
+    public void The_map_is_drawn_on_one_frame_in_its_interval_and_always_from_where_the_player_is(int every, string drawn)
+    {
+        var player = new GameObject("Player").transform;
+        var map = new GameObject("MiniMapCamera").AddComponent<MinimapCamera>();
+        map.drawEvery = every;
+        PutUnder(map, player);
+        var seen = "";
+        for (var i = 0; i < drawn.Length; i++)
+        {
+            player.position += new Vector3(4, 0, 0);
+            game.Step();
+            seen += map.Camera!.enabled ? "1" : "0";
+            if (map.Camera.enabled) AssertAbove(map, player);
+        }
+        Assert.Equal(drawn, seen);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using VexCity.Content.Screens.Menu;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
 using VexCity.Game.Garage;
@@ -14,7 +15,7 @@ namespace VexCity.Content.Screens.Garage;
 public static class GarageCameras
 {
     /// <summary>Above the garage's orbit view, so a category's view takes over while it is on.</summary>
-    public const int Priority = 20;
+    public const int Priority = GarageStageView.CategoryPriority;
 
     /// <summary>How far below the part a view aims, as a share of its field of view.</summary>
     public const float FrameDrop = 0.14f;
@@ -23,21 +24,39 @@ public static class GarageCameras
     /// The eight views (by category number) as inactive children of <paramref name="holder"/>, placed
     /// for <paramref name="car"/> standing at the holder's origin and facing its +Z.
     /// </summary>
-    public static GameObject[] Build(Transform holder, CarModel car)
+    public static GameObject[] Build(Transform holder, CarModel car) => Build(car, (name, eye, look, fov) =>
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(holder, false);
+        go.transform.localPosition = eye;
+        var view = go.AddComponent<VirtualCamera>();
+        view.priority = Priority;
+        view.fieldOfView = fov;
+        go.SetActive(false);
+        return go;
+    }, toHolder: p => p);
+
+    /// <summary>
+    /// The eight views on the menu's garage stage, made by the stage and turning with its platform,
+    /// placed for <paramref name="car"/> wherever it stands on the platform.
+    /// </summary>
+    public static GameObject[] Build(GarageStageView stage, CarModel car)
+    {
+        var holder = stage.CategoryCameras;
+        return Build(car, (name, eye, look, fov) => stage.AddCategoryCamera(name, eye, look, fov),
+            toHolder: p => holder.InverseTransformPoint(car.transform.TransformPoint(p)));
+    }
+
+    private static GameObject[] Build(CarModel car, Func<string, Vector3, Vector3, float, GameObject> make, Func<Vector3, Vector3> toHolder)
     {
         var cams = new GameObject[GarageCategory.Count];
         for (var c = 0; c < cams.Length; c++)
         {
             var (eye, look, fov) = ViewOf(c, car);
-            var go = new GameObject("GarageView" + c.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            go.transform.SetParent(holder, false);
-            go.transform.localPosition = eye;
+            var (at, target) = (toHolder(eye), toHolder(look));
+            var go = make("GarageView" + c.ToString(System.Globalization.CultureInfo.InvariantCulture), at, target, fov);
             // Turned down a little, so the part sits above the part list that covers the lower screen.
-            go.transform.localRotation = Mathf.LookRotation(look - eye) * Mathf.Euler(fov * FrameDrop, 0f, 0f);
-            var view = go.AddComponent<VirtualCamera>();
-            view.priority = Priority;
-            view.fieldOfView = fov;
-            go.SetActive(false);
+            go.transform.localRotation = Mathf.LookRotation(target - at) * Mathf.Euler(fov * FrameDrop, 0f, 0f);
             cams[c] = go;
         }
         return cams;

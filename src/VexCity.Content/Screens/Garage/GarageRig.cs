@@ -1,3 +1,4 @@
+using VexCity.Content.Screens.Menu;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
 using VexCity.Game.Garage;
@@ -22,13 +23,50 @@ public static class GarageRig
     /// <param name="leave">What the back button does while no list is open; nothing when null.</param>
     public static CarCustomization Build(GameObject car, int carIndex, Transform viewHolder, OrbitCamera? orbit, CameraBrain? brain, Transform uiParent, Action? leave = null)
     {
+        var garage = Controller(orbit, brain);
+        ShowCar(garage, car, carIndex, viewHolder);
+        GarageScreen.Build(uiParent, garage, leave);
+        return garage;
+    }
+
+    /// <summary>
+    /// The garage of the menu, on the menu's garage stage: its interface fills <paramref name="panel"/>
+    /// (the garage panel, whose header carries the back button), and each time the panel opens the
+    /// garage dresses the car shown on the platform; leaving it puts back the car's recorded parts.
+    /// </summary>
+    public static CarCustomization Build(GarageStageView stage, CameraBrain? brain, RectTransform panel)
+    {
+        var garage = Controller(stage.Orbit, brain);
+        GarageScreen.Fill(panel, garage);
+        var link = panel.gameObject.AddComponent<GarageStageLink>();
+        link.Stage = stage;
+        link.Garage = garage;
+        return garage;
+    }
+
+    /// <summary>
+    /// Every car the stage makes is dressed in the parts recorded for it as soon as it exists, so the
+    /// shop and the main menu show each car as the garage left it.
+    /// </summary>
+    public static void DressStageCars(GarageStageView stage)
+    {
+        for (var i = 0; i < stage.Cars.Count; i++)
+        {
+            var carIndex = i;
+            stage.Cars[i].ModelBuilt += slot =>
+            {
+                if (slot.Model is { } car) GarageLook.Apply(car, carIndex);
+            };
+        }
+    }
+
+    private static CarCustomization Controller(OrbitCamera? orbit, CameraBrain? brain)
+    {
         var go = new GameObject(ControllerName);
         var garage = go.AddComponent<CarCustomization>();
         garage.Cam = orbit;
         garage.CameraBrain = brain;
         new GameObject("PartIconStudio").AddComponent<PartIconStudio>();
-        ShowCar(garage, car, carIndex, viewHolder);
-        GarageScreen.Build(uiParent, garage, leave);
         return garage;
     }
 
@@ -69,16 +107,26 @@ public static class GarageRig
     }
 
     /// <summary>Makes <paramref name="car"/> the car the garage dresses: its recorded parts go on and the category views are placed round it.</summary>
-    public static void ShowCar(CarCustomization garage, GameObject car, int carIndex, Transform viewHolder)
+    public static void ShowCar(CarCustomization garage, GameObject car, int carIndex, Transform viewHolder) =>
+        ShowCar(garage, car, carIndex, model => GarageCameras.Build(viewHolder, model));
+
+    /// <summary>The same for a car on the menu's stage, whose views the stage makes.</summary>
+    public static void ShowCar(CarCustomization garage, GarageStageView stage, GameObject car, int carIndex) =>
+        ShowCar(garage, car, carIndex, model => GarageCameras.Build(stage, model));
+
+    private static void ShowCar(CarCustomization garage, GameObject car, int carIndex, Func<CarModel, GameObject[]> views)
     {
         var parts = GarageLook.Apply(car, carIndex);
         if (parts is not null && parts.Car is null && parts.StandSmoke is null) parts.StandSmoke = StandSmokeFor(car);
         if (parts is not null) parts.SetSmokeColor();
         if (car.GetComponent<GarageCarEmissions>() is null) ShowroomLamps.Fit(car);
+        // The same car again keeps its views; another car gets views placed for its size.
+        var sameCar = garage.PlayerCars == car && garage.Cams.Length == GarageCategory.Count && garage.Cams.All(EngineObject.IsAlive);
         garage.PlayerCars = car;
         garage.SelectedCar = carIndex;
+        if (sameCar) return;
         foreach (var old in garage.Cams)
             if (EngineObject.IsAlive(old)) EngineObject.Destroy(old);
-        garage.Cams = GarageCameras.Build(viewHolder, car.GetComponent<CarModel>()!);
+        garage.Cams = views(car.GetComponent<CarModel>()!);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using VexCity.Content.Screens.Menu;
 using VexCity.Engine;
 using VexCity.Game.Garage;
+using VexCity.Platform.Cameras;
 
 namespace VexCity.Content.Screens.Garage;
 
@@ -38,34 +39,39 @@ public static class GarageScreen
     ];
 
     /// <summary>
-    /// Fills the menu's garage panel (the menu builds the panel with its header, and the stage whose
-    /// <see cref="GarageStageView.ShownCar"/> is the car being dressed).
+    /// Builds the garage on the menu's garage panel: the garage dresses the car shown on
+    /// <paramref name="stage"/>'s platform each time the panel opens, with its part views on the
+    /// platform and <paramref name="brain"/> (the main camera's) cutting to them. The panel's header
+    /// carries the back button, which calls <see cref="Back"/>.
     /// </summary>
-    public static void Build(GarageStageView stage, RectTransform panel)
-    {
-        _ = stage;
-        var card = ScreenKit.Card(panel, "GarageSoonCard", Place.At(Anchor.Bottom, 0, 48, 1100, 230));
-        ScreenKit.Title(card, "GarageSoonTitle", "Your garage", Place.At(Anchor.TopLeft, 40, -24, 900, 70), ScreenTheme.HeadingSize);
-        ScreenKit.Body(card, "GarageSoonText", "Paint, wheels, spoilers, neon and tyre smoke for the car you drive. Drag to look around it.",
-            Place.Fill(40, 100, 40, 20), ScreenTheme.CaptionSize);
-    }
+    public static CarCustomization Build(GarageStageView stage, RectTransform panel, CameraBrain? brain) =>
+        GarageRig.Build(stage, brain, panel);
 
     /// <summary>
-    /// Builds the garage panel under <paramref name="parent"/> and wires it to <paramref name="garage"/>
-    /// (its <c>ButtonsParent</c> and <c>Scroll</c>). <paramref name="leave"/> is what the back button does
-    /// while no list is open (leaving the garage); it does nothing when null.
+    /// Builds the garage panel under <paramref name="parent"/> with its own back button and wires it
+    /// to <paramref name="garage"/> (its <c>ButtonsParent</c> and <c>Scroll</c>). <paramref name="leave"/>
+    /// is what the back button does while no list is open (leaving the garage); it does nothing when null.
     /// </summary>
     public static RectTransform Build(Transform parent, CarCustomization garage, Action? leave = null)
     {
         var panel = ScreenKit.Layer(parent, PanelName);
-        ScreenKit.IconButton(panel, BackButtonName, "arrow_left", Place.At(Anchor.TopLeft, ScreenTheme.Margin, -ScreenTheme.Margin, 96, 96), () =>
-        {
-            if (garage.IsListOpen) garage.BackBtn();
-            else leave?.Invoke();
-        });
+        ScreenKit.IconButton(panel, BackButtonName, "arrow_left", Place.At(Anchor.TopLeft, ScreenTheme.Margin, -ScreenTheme.Margin, 96, 96), () => Back(garage, leave));
+        Fill(panel, garage);
+        return panel;
+    }
+
+    /// <summary>The category buttons and the part list on <paramref name="panel"/>, wired to <paramref name="garage"/>.</summary>
+    public static void Fill(RectTransform panel, CarCustomization garage)
+    {
         garage.ButtonsParent = BuildCategories(panel, garage).gameObject;
         garage.Scroll = BuildPartList(panel).gameObject;
-        return panel;
+    }
+
+    /// <summary>The garage's back button: an open part list closes first; with none open, <paramref name="leave"/> leaves the garage.</summary>
+    public static void Back(CarCustomization garage, Action? leave)
+    {
+        if (garage.IsListOpen) garage.BackBtn();
+        else leave?.Invoke();
     }
 
     private static RectTransform BuildCategories(RectTransform panel, CarCustomization garage)

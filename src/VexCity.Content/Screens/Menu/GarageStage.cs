@@ -56,8 +56,9 @@ public static class GarageStage
         var big = View("BigCarCamera", orbitObject.transform, new Vector3(0, 0.45f, -2.2f), 46f);
         big.SetActive(false);
 
+        // The garage's part views turn with the platform, so a view stays on its part of the car.
         var categories = new GameObject("CategoryCameras");
-        categories.transform.SetParent(root.transform, false);
+        categories.transform.SetParent(platform.transform, false);
         return new GarageStageView(root, platform.transform, slots, cameraParent, orbit, small, big, categories.transform);
     }
 

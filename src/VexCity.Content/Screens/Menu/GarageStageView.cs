@@ -40,8 +40,8 @@ public sealed class GarageStageView(GameObject root, Transform platform, LazyMod
 
     /// <summary>
     /// Adds a view of the garage (one per part category): a virtual camera at <paramref name="position"/>
-    /// looking at <paramref name="lookAt"/> (stage coordinates, the platform's centre on the floor at
-    /// the origin), switched off. Switching it on cuts the garage to it; off goes back to the orbit view.
+    /// looking at <paramref name="lookAt"/> (platform coordinates: the views turn with the platform and
+    /// the car on it), switched off. Switching it on cuts the garage to it; off goes back to the orbit view.
     /// </summary>
     public GameObject AddCategoryCamera(string name, Vector3 position, Vector3 lookAt, float fieldOfView = 50f)
     {

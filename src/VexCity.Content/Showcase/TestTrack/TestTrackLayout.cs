@@ -1,5 +1,6 @@
 using System.Numerics;
 using VexCity.Content.Meshes;
+using VexCity.Content.Surfaces;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
 
@@ -30,12 +31,13 @@ public static class TestTrackLayout
 
     public static void Build(Transform parent)
     {
-        var grass = new Material("Grass", new Color(0.42f, 0.62f, 0.3f)) { texture = "grass" };
-        var tarmac = new Material("Tarmac", new Color(0.34f, 0.35f, 0.37f));
-        var road = new Material("Road", new Color(0.3f, 0.31f, 0.33f)) { texture = "road" };
-        var checker = new Material("SkidPad", new Color(0.8f, 0.8f, 0.82f)) { texture = "checker" };
-        var paint = new Material("Paint", new Color(0.95f, 0.95f, 0.92f));
-        var concrete = new Material("Concrete", new Color(0.7f, 0.68f, 0.64f));
+        var grass = SurfaceLibrary.Dress(new Material("Grass", new Color(0.42f, 0.62f, 0.3f)), SurfaceLibrary.Grass);
+        var tarmac = SurfaceLibrary.Dress(new Material("Tarmac", new Color(0.38f, 0.39f, 0.41f)), SurfaceLibrary.Asphalt);
+        // Markings lie a centimetre or two over the pad and are drawn as decals over it, paint over the chequer.
+        var road = SurfaceLibrary.Dress(new Material("Road", new Color(0.3f, 0.31f, 0.33f)) { decalLayer = 1 }, SurfaceLibrary.Road);
+        var checker = SurfaceLibrary.Dress(new Material("SkidPad", new Color(0.8f, 0.8f, 0.82f)) { decalLayer = 1 }, SurfaceLibrary.Checker);
+        var paint = new Material("Paint", new Color(0.95f, 0.95f, 0.92f)) { decalLayer = 2 };
+        var concrete = SurfaceLibrary.Dress(new Material("Concrete", new Color(0.7f, 0.68f, 0.64f)), SurfaceLibrary.Pavement);
 
         TrackPieces.Slab("Grass", new Vector3(0f, -0.5f, 80f), new Vector3(700f, 1f, 700f), grass, parent: parent, surface: new PhysicMaterial { name = "Grass" });
         TrackPieces.Slab("Pad", new Vector3(0f, PadTop - 0.25f, 80f), new Vector3(190f, 0.5f, 290f), tarmac, parent: parent);
@@ -128,7 +130,8 @@ public static class TestTrackLayout
         var cone = new MeshBuilder();
         cone.AddCone(new Vector3(0f, 0f, 0f), new Vector3(0f, 0.72f, 0f), 0.2f, 12);
         cone.Color = new Color(0.15f, 0.15f, 0.15f);
-        cone.AddBox(new Vector3(0f, 0.02f, 0f), new Vector3(0.42f, 0.04f, 0.42f));
+        // The base stands 5 mm clear of the ground it rests on, so the two never fight for the same pixels.
+        cone.AddBox(new Vector3(0f, 0.025f, 0f), new Vector3(0.42f, 0.04f, 0.42f));
         var mesh = cone.ToMesh("Cone");
         for (var i = 0; i < SlalomCones; i++)
         {

@@ -106,7 +106,7 @@ public static class TestTrackScene
         var gaugePanel = Ui.Panel(canvas.transform, "GaugePanel", Place.At(Anchor.TopLeft, 24, -24, 720, 176), new Color(0.05f, 0.07f, 0.1f, 0.55f), "rounded", ImageType.Sliced);
         gaugePanel.raycastTarget = false;
         var gauges = Ui.Label(gaugePanel.transform, "Gauges", "", Place.Fill(20, 12, 20, 12), 38, TextAnchor.UpperLeft, bold: true);
-        var help = Ui.Label(canvas.transform, "Help", "", Place.At(Anchor.BottomLeft, 24, 24, 1870, 110), 28, TextAnchor.LowerLeft);
+        var help = Ui.Outlined(Ui.Label(canvas.transform, "Help", "", Place.At(Anchor.BottomLeft, 24, 24, 1870, 110), 28, TextAnchor.LowerLeft));
         var hud = canvas.gameObject.AddComponent<DrivingHud>();
         hud.player = player;
         hud.gauges = gauges;

@@ -163,7 +163,7 @@ public static class TrafficDemoScene
     }
 
     /// <summary>Traffic car number i: one of the city's everyday designs on a kinematic body.</summary>
-    private static GameObject TrafficCarFor(int i)
+    internal static GameObject TrafficCarFor(int i)
     {
         var designs = CarCatalogue.TrafficDesigns;
         var design = designs[i * 5 % designs.Count];
@@ -227,7 +227,7 @@ public static class TrafficDemoScene
         var canvas = Ui.NewCanvas("Hud");
         Ui.Panel(canvas.transform, "MapFrame", Place.At(Anchor.TopRight, -24, -24, 336, 336), new Color(0.06f, 0.08f, 0.1f, 0.85f), sprite: "rounded", type: ImageType.Sliced);
         map.ShowOn(Ui.RawImageWith(canvas.transform, "Minimap", null, Place.At(Anchor.TopRight, -42, -42, 300, 300)));
-        Ui.Label(canvas.transform, "Hint", "WASD walk   Shift run   Space jump   drag to look around", Place.At(Anchor.Bottom, 0, 24, 1400, 56), fontSize: 30);
+        Ui.Outlined(Ui.Label(canvas.transform, "Hint", "WASD walk   Shift run   Space jump   drag to look around", Place.At(Anchor.Bottom, 0, 24, 1400, 56), fontSize: 30));
     }
 
     /// <summary>A box that is drawn and solid.</summary>

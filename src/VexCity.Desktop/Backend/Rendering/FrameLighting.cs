@@ -18,4 +18,16 @@ internal struct FrameLighting
     public Vector2 FogRange;
 
     public float Time;
+
+    /// <summary>0 by day to 1 at night: how many windows are lit.</summary>
+    public float WindowLights;
+
+    /// <summary>0 clear to 1 covered: how much of the sky the clouds take.</summary>
+    public float CloudCover;
+
+    /// <summary>World to the shadow map's clip space (row vectors), when the frame has one.</summary>
+    public Matrix4x4 ShadowMatrix;
+
+    /// <summary>World size of a shadow texel, half a texel in map units, where the shadow starts fading and where it ends (metres).</summary>
+    public Vector4 ShadowParams;
 }

@@ -4,15 +4,18 @@ namespace VexCity.Desktop.Backend.Rendering;
 
 /// <summary>
 /// Game meshes uploaded once per (mesh, version), one raylib mesh per sub-mesh, and unloaded when
-/// no renderer has drawn them for a while (cars and props that left the scene).
+/// no renderer has drawn them for a while (cars and props that left the scene). A mesh that
+/// changes every frame (the skid marks) is uploaded again into the same entry, allocating nothing.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private const int FramesKept = 600;
+    // Ten minutes unseen: long enough that a car out of sight for a while is not uploaded again.
+    private const int FramesKept = 36000;
 
     private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> expired = [];
-    private readonly MeshAssembler assembler = new();
+    // Room for the biggest moving meshes (the skid marks' ring of quads), which may first appear mid-drive.
+    private readonly MeshAssembler assembler = new(8192);
     private readonly HashSet<Mesh> tooLarge = new(ReferenceEqualityComparer.Instance);
     private int frame;
 
@@ -25,12 +28,18 @@ internal sealed class GpuMeshCache : IDisposable
             return entry.Parts;
         }
         if (entry is not null) Unload(entry);
-        entry = new Entry { Version = mesh.version, LastUsed = frame, Parts = Build(mesh) };
-        entries[mesh] = entry;
+        else
+        {
+            entry = new Entry();
+            entries[mesh] = entry;
+        }
+        entry.Version = mesh.version;
+        entry.LastUsed = frame;
+        entry.Parts = Build(mesh, entry.Parts);
         return entry.Parts;
     }
 
-    private Raylib_cs.Mesh[] Build(Mesh mesh)
+    private Raylib_cs.Mesh[] Build(Mesh mesh, Raylib_cs.Mesh[] reuse)
     {
         if (mesh.vertices.Length > MeshAssembler.MaxVertices)
         {
@@ -38,7 +47,7 @@ internal sealed class GpuMeshCache : IDisposable
             if (tooLarge.Add(mesh)) Log.Warning($"Mesh '{mesh.name}' has {mesh.vertices.Length} vertices; at most {MeshAssembler.MaxVertices} can be drawn.");
             return [];
         }
-        var parts = new Raylib_cs.Mesh[mesh.subMeshCount];
+        var parts = reuse.Length == mesh.subMeshCount ? reuse : new Raylib_cs.Mesh[mesh.subMeshCount];
         for (var s = 0; s < parts.Length; s++)
         {
             assembler.Clear();
@@ -63,11 +72,14 @@ internal sealed class GpuMeshCache : IDisposable
         expired.Clear();
     }
 
+    /// <summary>Unloads an entry's meshes, keeping its array for the next upload.</summary>
     private static void Unload(Entry entry)
     {
-        foreach (var part in entry.Parts)
-            if (part.VaoId != 0) Raylib_cs.Raylib.UnloadMesh(part);
-        entry.Parts = [];
+        for (var i = 0; i < entry.Parts.Length; i++)
+        {
+            if (entry.Parts[i].VaoId != 0) Raylib_cs.Raylib.UnloadMesh(entry.Parts[i]);
+            entry.Parts[i] = default;
+        }
     }
 
     public void Dispose()

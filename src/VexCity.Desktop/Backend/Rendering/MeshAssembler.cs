@@ -1,27 +1,50 @@
 using System.Numerics;
 using Raylib_cs;
+using EngineColor = VexCity.Engine.Color;
 using EngineMesh = VexCity.Engine.Mesh;
 
 namespace VexCity.Desktop.Backend.Rendering;
 
 /// <summary>
 /// Gathers triangles of one or many game meshes (optionally moved into the world) into vertex and
-/// 16-bit index arrays, then uploads them as one raylib mesh. Its buffers are reused between builds.
+/// 16-bit index arrays, then uploads them as one raylib mesh. Each vertex also carries a second
+/// pair of coordinates: the part it belongs to (assemblies) and the height of its object's foot
+/// (merged scenery, for the darkening at the foot of walls). Its buffers are reused between builds.
 /// </summary>
 internal sealed class MeshAssembler
 {
     /// <summary>The most vertices one uploaded mesh may have: indices are 16-bit.</summary>
     public const int MaxVertices = 65535;
 
-    private Vector3[] positions = new Vector3[1024];
-    private Vector3[] normals = new Vector3[1024];
-    private Raylib_cs.Color[] colors = new Raylib_cs.Color[1024];
-    private Vector2[] uvs = new Vector2[1024];
-    private ushort[] indices = new ushort[3072];
-    private int[] remap = new int[1024];
+    private Vector3[] positions;
+    private Vector3[] normals;
+    private EngineColor[] colors;
+    private Vector2[] uvs;
+    private Vector2[] extra;
+    private int[] indices;
+    private int[] remap;
+
+    /// <param name="vertices">Room made up front, so meshes up to this size never grow the buffers (and leave garbage) later.</param>
+    public MeshAssembler(int vertices = 1024)
+    {
+        positions = new Vector3[vertices];
+        normals = new Vector3[vertices];
+        colors = new EngineColor[vertices];
+        uvs = new Vector2[vertices];
+        extra = new Vector2[vertices];
+        indices = new int[vertices * 3];
+        remap = new int[vertices];
+    }
 
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
+
+    public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector3> Normals => normals.AsSpan(0, VertexCount);
+    public ReadOnlySpan<EngineColor> Colors => colors.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector2> Uvs => uvs.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector2> Extra => extra.AsSpan(0, VertexCount);
+    public ReadOnlySpan<int> Indices => indices.AsSpan(0, IndexCount);
 
     public void Clear()
     {
@@ -45,8 +68,11 @@ internal sealed class MeshAssembler
         return used;
     }
 
-    /// <summary>Appends the triangles, each submitted in the order the graphics card needs (see RenderSpace).</summary>
-    public void Append(EngineMesh mesh, int[] triangles, Matrix4x4 toWorld, bool transform)
+    /// <summary>
+    /// Appends the triangles, moved by <paramref name="toWorld"/> when <paramref name="transform"/>,
+    /// each vertex tagged with <paramref name="part"/> and <paramref name="footHeight"/>.
+    /// </summary>
+    public void Append(EngineMesh mesh, int[] triangles, Matrix4x4 toWorld, bool transform, int part = 0, float footHeight = 0f)
     {
         var verts = mesh.vertices;
         var norms = mesh.normals;
@@ -55,7 +81,7 @@ internal sealed class MeshAssembler
         var n = verts.Length;
         if (remap.Length < n) remap = new int[Math.Max(n, remap.Length * 2)];
         Array.Fill(remap, -1, 0, n);
-        Matrix4x4 normalMatrix = Matrix4x4.Identity;
+        var normalMatrix = Matrix4x4.Identity;
         if (transform && Matrix4x4.Invert(toWorld, out var inverse)) normalMatrix = Matrix4x4.Transpose(inverse);
 
         EnsureIndexCapacity(IndexCount + triangles.Length);
@@ -69,10 +95,10 @@ internal sealed class MeshAssembler
             indices[IndexCount++] = Vertex(sc);
         }
 
-        ushort Vertex(int source)
+        int Vertex(int source)
         {
             var mapped = remap[source];
-            if (mapped >= 0) return (ushort)mapped;
+            if (mapped >= 0) return mapped;
             EnsureVertexCapacity(VertexCount + 1);
             var p = verts[source];
             var nrm = source < norms.Length ? norms[source] : Vector3.UnitY;
@@ -84,33 +110,22 @@ internal sealed class MeshAssembler
             }
             positions[VertexCount] = p;
             normals[VertexCount] = nrm;
-            var col = source < cols.Length ? cols[source] : VexCity.Engine.Color.white;
-            colors[VertexCount] = new Raylib_cs.Color(Byte(col.r), Byte(col.g), Byte(col.b), Byte(col.a));
+            colors[VertexCount] = source < cols.Length ? cols[source] : EngineColor.white;
             uvs[VertexCount] = source < tex.Length ? tex[source] : Vector2.Zero;
+            extra[VertexCount] = new Vector2(part, footHeight);
             remap[source] = VertexCount;
-            return (ushort)VertexCount++;
+            return VertexCount++;
         }
     }
 
-    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    /// <summary>Multiplies the colour of the vertices gathered so far by <paramref name="tint"/> (silhouettes carry their material's colour).</summary>
+    public void Tint(int fromVertex, EngineColor tint)
+    {
+        for (var i = fromVertex; i < VertexCount; i++) colors[i] *= tint;
+    }
 
     /// <summary>Uploads what was gathered as one raylib mesh (the caller unloads it).</summary>
-    public unsafe Raylib_cs.Mesh Upload()
-    {
-        var mesh = new Raylib_cs.Mesh(VertexCount, IndexCount / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        positions.AsSpan(0, VertexCount).CopyTo(mesh.VerticesAs<Vector3>());
-        normals.AsSpan(0, VertexCount).CopyTo(mesh.NormalsAs<Vector3>());
-        colors.AsSpan(0, VertexCount).CopyTo(mesh.ColorsAs<Raylib_cs.Color>());
-        uvs.AsSpan(0, VertexCount).CopyTo(mesh.TexCoordsAs<Vector2>());
-        indices.AsSpan(0, IndexCount).CopyTo(mesh.IndicesAs<ushort>());
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
+    public Raylib_cs.Mesh Upload() => MeshUpload.Create(Positions, Normals, Colors, Uvs, Extra, Indices);
 
     private void EnsureVertexCapacity(int needed)
     {
@@ -120,6 +135,7 @@ internal sealed class MeshAssembler
         Array.Resize(ref normals, size);
         Array.Resize(ref colors, size);
         Array.Resize(ref uvs, size);
+        Array.Resize(ref extra, size);
     }
 
     private void EnsureIndexCapacity(int needed)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using VexCity.Engine;
 using EngineColor = VexCity.Engine.Color;
+using Texture2D = Raylib_cs.Texture2D;
 using Transform = VexCity.Engine.Transform;
 
 namespace VexCity.Desktop.Backend.Rendering;
@@ -16,7 +17,6 @@ internal sealed class QuadDrawer : IDisposable
     private readonly Texture2D disc;
     private readonly Texture2D blob;
     private readonly Texture2D arrows;
-    private readonly Dictionary<Transform, Bounds> shadowCasters = new(ReferenceEqualityComparer.Instance);
 
     public QuadDrawer()
     {
@@ -158,48 +158,30 @@ internal sealed class QuadDrawer : IDisposable
         return calls;
     }
 
-    /// <summary>Soft dark ellipses on the ground under each moving object that casts shadows (one per object tree).</summary>
+    /// <summary>A blob is only drawn for things of car size or smaller; a big set piece would smear it across the street.</summary>
     private const float MaxBlobExtent = 7f;
 
-    public int DrawBlobShadows(RenderWorld rendering, Camera cam, Vector3 camPos, Vector3 sunDirection)
+    /// <summary>
+    /// Soft dark ellipses on the ground: one under each shadow caster given (a moving object tree
+    /// or an assembly), each as dark as its strength (0..1). The blob sits under the caster's foot
+    /// and leans only a little away from the sun, so a walker's stays under the feet.
+    /// </summary>
+    public int DrawBlobShadows(ReadOnlySpan<(Bounds Box, float Strength)> casters, Vector3 sunDirection)
     {
-        shadowCasters.Clear();
-        var renderers = rendering.DynamicRenderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            // Only what this camera shows casts a shadow in it (a minimap marker casts none in the street).
-            if (!r.castShadows || (cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
-            var b = r.bounds;
-            if (b.extents.X + b.extents.Z < 0.05f || b.Distance(camPos) > 120f) continue;
-            var root = r.transform.root;
-            if (shadowCasters.TryGetValue(root, out var all))
-            {
-                all.Encapsulate(b);
-                shadowCasters[root] = all;
-            }
-            else
-            {
-                shadowCasters[root] = b;
-            }
-        }
-        if (shadowCasters.Count == 0) return 0;
+        if (casters.Length == 0) return 0;
         Begin(BlendMode.Alpha, blob.Id);
-        // The blob leans away from the sun a little, as a real shadow would.
         var lean = new Vector2(sunDirection.X, sunDirection.Z) * (0.5f / MathF.Max(0.3f, -sunDirection.Y));
-        foreach (var (_, b) in shadowCasters)
+        foreach (var (b, strength) in casters)
         {
-            if (!cam.ShouldDraw(0, b.Distance(camPos))) continue;
-            // A blob only suits things of car size or smaller; a group of moving parts under one
-            // big root (a whole set piece) would smear a shadow across the street.
             if (b.extents.X > MaxBlobExtent || b.extents.Z > MaxBlobExtent) continue;
-            var y = b.min.Y + 0.04f;
-            // The disc fades from 60 % of its radius out, so it must reach well past the body to show.
-            var rx = b.extents.X * 1.6f + 0.4f;
-            var rz = b.extents.Z * 1.6f + 0.4f;
-            var cx = b.center.X + lean.X * b.extents.Y;
-            var cz = b.center.Z + lean.Y * b.extents.Y;
-            var c = new EngineColor(0f, 0f, 0f, 0.6f);
+            var y = b.min.Y + 0.03f;
+            // The disc fades from 60 % of its radius out, so it must reach a little past the body to show.
+            var rx = b.extents.X * 1.35f + 0.25f;
+            var rz = b.extents.Z * 1.35f + 0.25f;
+            var shift = MathF.Min(b.extents.Y, 0.35f);
+            var cx = b.center.X + lean.X * shift;
+            var cz = b.center.Z + lean.Y * shift;
+            var c = new EngineColor(0f, 0f, 0f, 0.62f * strength);
             Rlgl.CheckRenderBatchLimit(4);
             Corner(new Vector3(cx - rx, y, cz - rz), c, 0, 0);
             Corner(new Vector3(cx - rx, y, cz + rz), c, 0, 1);

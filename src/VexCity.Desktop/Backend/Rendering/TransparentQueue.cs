@@ -7,26 +7,28 @@ namespace VexCity.Desktop.Backend.Rendering;
 internal sealed class TransparentQueue
 {
     private Entry[] items = new Entry[64];
-    private static readonly FarthestFirst Order = new();
+    // One delegate for good: sorting through a comparer object would make a new one each frame.
+    private static readonly Comparison<Entry> FarthestFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
 
     public int Count { get; private set; }
 
     public ref readonly Entry this[int index] => ref items[index];
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        // Drop the references to poses and programs so nothing is held from frame to frame.
+        Array.Clear(items, 0, Count);
+        Count = 0;
+    }
 
-    public void Add(float distance, Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 model)
+    public void Add(in Entry entry)
     {
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[Count++] = new Entry(distance, mesh, material, model);
+        items[Count++] = entry;
     }
 
-    public void Sort() => Array.Sort(items, 0, Count, Order);
+    public void Sort() => items.AsSpan(0, Count).Sort(FarthestFirst);
 
-    internal readonly record struct Entry(float Distance, Raylib_cs.Mesh Mesh, EngineMaterial Material, Matrix4x4 Model);
-
-    private sealed class FarthestFirst : IComparer<Entry>
-    {
-        public int Compare(Entry x, Entry y) => y.Distance.CompareTo(x.Distance);
-    }
+    /// <param name="Poses">The part poses of an assembly (drawn with its program), or null for a mesh at <paramref name="Model"/>.</param>
+    internal readonly record struct Entry(float Distance, Raylib_cs.Mesh Mesh, EngineMaterial Material, Matrix4x4 Model, SurfaceProgram Program, AssemblyMeshes? Poses, float Foot, float Ao);
 }

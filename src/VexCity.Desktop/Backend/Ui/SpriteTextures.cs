@@ -1,5 +1,6 @@
 using Raylib_cs;
 using VexCity.Engine;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace VexCity.Desktop.Backend.Ui;
 

@@ -1,0 +1,225 @@
+using System.Numerics;
+using VexCity.Engine;
+using EngineMaterial = VexCity.Engine.Material;
+using EngineMesh = VexCity.Engine.Mesh;
+
+namespace VexCity.Desktop.Backend.Rendering;
+
+/// <summary>
+/// The merged meshes of each <see cref="RenderAssembly"/> (a car): its parts' triangles gathered per
+/// material, each vertex naming its part, in full detail and in a low-detail form. A part switched
+/// off (the brake glow between stops) stays in the meshes and is drawn shrunk to nothing, so
+/// braking never rebuilds them; they are built again only when a part never seen before comes, or a
+/// part's mesh or materials change. Forgotten a while after the assembly was last drawn.
+/// </summary>
+internal sealed class AssemblyCache : IDisposable
+{
+    // Ten minutes unseen: long enough that a car out of sight for a while is not built again.
+    private const int FramesKept = 36000;
+
+    /// <summary>Grid cells the far form of a car snaps to, in metres.</summary>
+    public const float LowDetailCell = 0.16f;
+
+    private readonly Dictionary<RenderAssembly, AssemblyMeshes> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RenderAssembly> expired = [];
+    private readonly Dictionary<EngineMaterial, List<(MeshRenderer Renderer, int SubMesh, int Part)>> byMaterial = new(ReferenceEqualityComparer.Instance);
+    private readonly MeshAssembler assembler = new();
+    private readonly MeshSimplifier simplifier = new();
+    private readonly List<int> partIds = [];
+    private Vector2[] extraBuffer = new Vector2[256];
+    private int frame;
+
+    /// <summary>The meshes of <paramref name="assembly"/> as it is now, with this frame's part poses filled in.</summary>
+    public AssemblyMeshes Get(RenderAssembly assembly)
+    {
+        if (!entries.TryGetValue(assembly, out var entry))
+        {
+            entry = new AssemblyMeshes();
+            entries[assembly] = entry;
+        }
+        entry.LastUsed = frame;
+        if (NeedsBuilding(assembly, entry)) Build(assembly, entry);
+        entry.Pose(assembly);
+        return entry;
+    }
+
+    /// <summary>Whether a part came that the meshes do not hold, or a held part's mesh or materials changed.</summary>
+    private static bool NeedsBuilding(RenderAssembly assembly, AssemblyMeshes entry)
+    {
+        if (entry.Version == -1) return true;
+        if (entry.Version != assembly.version)
+        {
+            entry.Version = assembly.version;
+            var members = assembly.Members;
+            for (var i = 0; i < members.Count; i++)
+                if (!entry.Parts.Contains(members[i])) return true;
+        }
+        for (var i = 0; i < entry.Parts.Count; i++)
+        {
+            var r = entry.Parts[i];
+            if (r.isDestroyed) return true;
+            var m = r.mesh;
+            if (!ReferenceEquals(m, entry.Meshes[i]) || (m?.version ?? -1) != entry.MeshVersions[i] || !ReferenceEquals(r.sharedMaterials, entry.MaterialSets[i])) return true;
+        }
+        return false;
+    }
+
+    private readonly List<MeshRenderer> union = [];
+
+    private void Build(RenderAssembly assembly, AssemblyMeshes entry)
+    {
+        // The parts held so far and still there, and every part drawn now.
+        union.Clear();
+        foreach (var r in entry.Parts)
+            if (!r.isDestroyed && !union.Contains(r)) union.Add(r);
+        foreach (var r in assembly.Members)
+            if (!union.Contains(r)) union.Add(r);
+        entry.Unload();
+        entry.Version = assembly.version;
+        var members = union;
+        foreach (var list in byMaterial.Values) list.Clear();
+        for (var i = 0; i < members.Count; i++)
+        {
+            var r = members[i];
+            var mesh = r.mesh;
+            entry.Parts.Add(r);
+            entry.Meshes.Add(mesh);
+            entry.MeshVersions.Add(mesh?.version ?? -1);
+            entry.MaterialSets.Add(r.sharedMaterials);
+            if (mesh is null || mesh.vertices.Length == 0 || i >= ShaderSources.MaxParts) continue;
+            var mats = r.sharedMaterials;
+            for (var s = 0; s < mesh.subMeshCount; s++)
+            {
+                var mat = mats.Length == 0 ? GroupBuilder.FallbackMaterial : mats[Math.Min(s, mats.Length - 1)];
+                if (!byMaterial.TryGetValue(mat, out var list)) byMaterial[mat] = list = [];
+                list.Add((r, s, i));
+            }
+        }
+        foreach (var (material, list) in byMaterial)
+        {
+            if (list.Count == 0) continue;
+            assembler.Clear();
+            var castsShadows = false;
+            foreach (var (r, s, part) in list)
+            {
+                var mesh = r.mesh!;
+                var tris = mesh.GetTriangles(s);
+                if (assembler.VertexCount + mesh.vertices.Length > MeshAssembler.MaxVertices) break;
+                assembler.Append(mesh, tris, Matrix4x4.Identity, transform: false, part: part);
+                castsShadows |= r.castShadows;
+            }
+            if (assembler.IndexCount == 0) continue;
+            var full = assembler.Upload();
+            partIds.Clear();
+            foreach (var e in assembler.Extra) partIds.Add((int)e.X);
+            simplifier.Simplify(assembler.Positions, assembler.Normals, assembler.Colors, assembler.Uvs,
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(partIds), assembler.Indices, LowDetailCell);
+            var low = default(Raylib_cs.Mesh);
+            if (simplifier.Triangles.Count >= 3 && simplifier.Triangles.Count < assembler.IndexCount * 0.8f)
+            {
+                if (extraBuffer.Length < simplifier.Parts.Count) extraBuffer = new Vector2[simplifier.Parts.Count * 2];
+                var extra = extraBuffer.AsSpan(0, simplifier.Parts.Count);
+                for (var k = 0; k < extra.Length; k++) extra[k] = new Vector2(simplifier.Parts[k], 0f);
+                low = MeshUpload.Create(
+                    System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Positions),
+                    System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Normals),
+                    System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Colors),
+                    System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Uvs),
+                    extra,
+                    System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Triangles));
+            }
+            entry.Pieces.Add(new AssemblyPiece(full, low, material, castsShadows, assembler.IndexCount / 3, low.VaoId != 0 ? simplifier.Triangles.Count / 3 : assembler.IndexCount / 3));
+        }
+        if (byMaterial.Count > 256) byMaterial.Clear();
+    }
+
+    /// <summary>Call once a frame: forgets assemblies not drawn for a while (cars that left the scene).</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        foreach (var (assembly, entry) in entries)
+            if (frame - entry.LastUsed > FramesKept) expired.Add(assembly);
+        foreach (var assembly in expired)
+        {
+            entries[assembly].Unload();
+            entries.Remove(assembly);
+        }
+        expired.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values) entry.Unload();
+        entries.Clear();
+    }
+}
+
+/// <summary>The merged meshes of one assembly and this frame's poses of its parts.</summary>
+internal sealed class AssemblyMeshes
+{
+    public int Version = -1;
+    public int LastUsed;
+    public List<MeshRenderer> Parts { get; } = [];
+    public List<EngineMesh?> Meshes { get; } = [];
+    public List<int> MeshVersions { get; } = [];
+    public List<Material[]> MaterialSets { get; } = [];
+    public List<AssemblyPiece> Pieces { get; } = [];
+
+    /// <summary>Each part's pose this frame, transposed for the card.</summary>
+    public Matrix4x4[] Poses { get; } = new Matrix4x4[ShaderSources.MaxParts];
+    public Bounds Bounds;
+    public float FootHeight;
+
+    public void Pose(RenderAssembly assembly)
+    {
+        var any = false;
+        var count = Math.Min(Parts.Count, ShaderSources.MaxParts);
+        var members = assembly.Members;
+        for (var i = 0; i < count; i++)
+        {
+            var r = Parts[i];
+            // A part switched off is drawn shrunk to a point: nothing shows, nothing is rebuilt.
+            if (!Contains(members, r))
+            {
+                Poses[i] = default;
+                continue;
+            }
+            Poses[i] = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
+            if (r.mesh is null) continue;
+            var b = r.bounds;
+            if (!any) Bounds = b;
+            else Bounds.Encapsulate(b);
+            any = true;
+        }
+        if (!any) Bounds = new Bounds(assembly.transform.position, Vector3.Zero);
+        FootHeight = Bounds.min.Y;
+    }
+
+    private static bool Contains(IReadOnlyList<MeshRenderer> members, MeshRenderer r)
+    {
+        for (var i = 0; i < members.Count; i++)
+            if (ReferenceEquals(members[i], r)) return true;
+        return false;
+    }
+
+    public void Unload()
+    {
+        foreach (var p in Pieces)
+        {
+            MeshUpload.Unload(p.Full);
+            MeshUpload.Unload(p.Low);
+        }
+        Pieces.Clear();
+        Parts.Clear();
+        Meshes.Clear();
+        MeshVersions.Clear();
+        MaterialSets.Clear();
+    }
+}
+
+/// <summary>One material's share of an assembly: its full and low-detail meshes.</summary>
+internal readonly record struct AssemblyPiece(Raylib_cs.Mesh Full, Raylib_cs.Mesh Low, EngineMaterial Material, bool CastsShadows, int FullTriangles, int LowTriangles)
+{
+    public Raylib_cs.Mesh For(bool far) => far && Low.VaoId != 0 ? Low : Full;
+}
