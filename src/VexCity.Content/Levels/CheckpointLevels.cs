@@ -59,7 +59,7 @@ public static class CheckpointLevels
             // The level's own objects show for its opening flight, before the player is placed.
             ObjectsToTurnOnForThisLevel = [root],
             FinalDestination = new DestinationPositions { DestinationObjToSpawn = finish, DestinationPos = finish.transform },
-            Objective = string.Create(CultureInfo.InvariantCulture, $"Drive through all {rings.Count} rings and reach the finish before the clock runs out."),
+            Objective = string.Create(CultureInfo.InvariantCulture, $"Drive through all {rings.Count} rings and reach the finish in time."),
         };
     }
 }
