@@ -8,6 +8,7 @@ using VexCity.Game;
 using VexCity.Game.Actors;
 using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
+using VexCity.Game.Modes;
 using VexCity.Platform;
 using VexCity.Platform.Cameras;
 using VexCity.Platform.Characters;

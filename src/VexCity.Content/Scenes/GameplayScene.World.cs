@@ -50,8 +50,10 @@ public static partial class GameplayScene
     {
         const float width = 7f, length = 14f, rise = 3f;
         var mesh = new MeshBuilder { Color = new Color(0.95f, 0.55f, 0.15f) };
-        // Built 1 m up, since the ramp is placed 1 m below the car's origin; the low end faces +Z, towards the car.
-        mesh.AddWedge(new Vector3(-width / 2f, 1f, -length / 2f), new Vector3(width / 2f, 1f + rise, length / 2f));
+        // Built 1 m up, since the ramp is placed 1 m below the car's origin. The ramp is turned to face
+        // the car, so its +Z points at the car: the low end goes there and it rises away along -Z.
+        using (mesh.Push(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)))
+            mesh.AddWedge(new Vector3(-width / 2f, 1f, -length / 2f), new Vector3(width / 2f, 1f + rise, length / 2f));
         var shape = mesh.ToMesh("Stunt ramp");
         var ramp = ModelParts.MeshObject("Ramp", shape, VehicleMaterials.VertexColoured("Ramp"));
         ramp.layer = GameLayers.Ground;

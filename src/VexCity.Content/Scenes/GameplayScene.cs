@@ -5,6 +5,7 @@ using VexCity.Engine;
 using VexCity.Game;
 using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
+using VexCity.Game.Modes;
 using VexCity.Platform;
 
 namespace VexCity.Content.Scenes;
@@ -85,6 +86,7 @@ public static partial class GameplayScene
         offers.MissionOffer = parts.Ui!.mobilePanel;
 
         Wire(game, places, cameras, player, cars, minimap, parts);
+        BuildMissions(places, missions, game, player);
         BuildProps(places);
         // Traffic, and the solid props and kerbs, follow whoever the player is now.
         if (city.Traffic is { } traffic) traffic.playerPosition = PlayerPosition;

@@ -1,7 +1,10 @@
+using System.Globalization;
+using System.Numerics;
 using VexCity.Engine;
 using VexCity.Game.Analytics;
 using VexCity.Game.Audio;
 using VexCity.Game.Core;
+using VexCity.Game.Modes;
 
 namespace VexCity.Game.Gameplay;
 
@@ -10,6 +13,15 @@ public sealed partial class GameManager
 {
     /// <summary>How many checkpoint levels a free-play checkpoint mission draws from.</summary>
     public const int CheckPointMissionLevels = 10;
+
+    /// <summary>Seconds from a mission's start to the car driving, the loading panel going and the timer running.</summary>
+    public const float CarHeldSeconds = 0.5f;
+
+    public const float LoadingSeconds = 0.7f;
+    public const float CountdownSeconds = 5f;
+
+    public const string CurrentMissionLog = "the current mission is ";
+    public const string CurrentModeLog = "the current mode type";
 
     /// <summary>The mission the call offers: 0 checkpoints, 1 parking, 2 mega-ramp; any other leaves nothing to start.</summary>
     public void AssignMission(int MissionID)
@@ -72,30 +84,55 @@ public sealed partial class GameManager
     /// <summary>Starts a checkpoint mission on one of the first ten checkpoint levels, drawn at random.</summary>
     public void StartCheckPointMissionAfterObj()
     {
-        var levels = MissionManager.Instance?.CheckPointLevels;
+        var missions = MissionManager.Instance;
+        var levels = missions?.CheckPointLevels;
         if (OfferLoading.instance is { } offers) offers.AdTimerIsRuning = false;
-        if (levels is null || levels.Count == 0)
+        if (missions is null || levels is null || levels.Count == 0)
         {
             Log.Warning("There are no checkpoint levels to start.");
             return;
         }
         num = GameRandom.Range(0, Math.Min(CheckPointMissionLevels, levels.Count));
-        Log.Info("the current mission is " + num.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info(CurrentMissionLog + num.ToString(CultureInfo.InvariantCulture));
         var level = levels[num];
-        MissionManager.Instance!.currentLevelClass = level;
+        missions.currentLevelClass = level;
         level.MainLevelObj.Switch(true);
         if (CurrentPlayer is not null && level.PlayerPos is not null)
             CurrentPlayer.transform.SetPositionAndRotation(level.PlayerPos.position, level.PlayerPos.rotation);
         if (DataHolder.Instance is { } store) store.CurrentModeType = DataHolder.ModeTypes.CheckPoint;
-        Log.Info("the current mode type" + nameof(DataHolder.ModeTypes.CheckPoint));
+        Log.Info(CurrentModeLog + nameof(DataHolder.ModeTypes.CheckPoint));
+        BeginMission(level);
+        FireBase_Event.instance?.MissionOrLevelStartedEventLog(nameof(MissionType.CheckPoint), num);
+    }
 
+    /// <summary>
+    /// A level chosen in the menu, once its opening cut-scenes are over and the player sits in the
+    /// car at its start: the same loading, countdown and timer as a mission of the open world.
+    /// </summary>
+    public void StartLevelCountdown(LevelClass level)
+    {
+        BeginMission(level);
+        var store = DataHolder.Instance;
+        FireBase_Event.instance?.MissionOrLevelStartedEventLog((store?.CurrentModeType ?? DataHolder.ModeTypes.CheckPoint).ToString(), store?.CurrentLevel ?? 0);
+    }
+
+    /// <summary>The start of a mission on a level: its counters and route line, the car held, the loading panel, the countdown.</summary>
+    private void BeginMission(LevelClass level)
+    {
         var ui = UIManager_Pro.Instance;
-        AllDummyCars.Switch(false);
-        ui?.Checkpointimage.Switch(true);
-        if (ui?.totalcheckpoint is { } total) total.text = level.CheckpointArray.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var rings = level.CheckpointArray.Count > 0;
+        // The parked player cars stay in the street for a passenger run: its car waits at the kerb in its parked form.
+        if (rings) AllDummyCars.Switch(false);
+        ui?.Checkpointimage.Switch(rings);
+        if (ui?.totalcheckpoint is { } total) total.text = level.CheckpointArray.Count.ToString(CultureInfo.InvariantCulture);
+        if (ui?.ObjectiveTxt is { } objective && level.Objective.Length > 0)
+        {
+            objective.text = level.Objective;
+            objective.gameObject.SetActive(true);
+        }
         ui?.LoadingPanel.Switch(true);
         ui?.ObjectivePanel.Switch(false);
-        if (MissionController.instance is { } missions) missions.IsMission = true;
+        if (MissionController.instance is { } controller) controller.IsMission = true;
         ui?.Particles.Switch(false);
         ui?.GetOutOfCar.Switch(false);
         CarSwapBtn.Switch(false);
@@ -104,17 +141,31 @@ public sealed partial class GameManager
         Time.timeScale = 1f;
         StartMapLine();
         Mapline.Switch(true);
-        Invoke(nameof(kinematicDelay), 0.5f);
-        Invoke(nameof(LoadingDelay), 0.7f);
-        Invoke(nameof(MissionStart), 5f);
+        Invoke(nameof(kinematicDelay), CarHeldSeconds);
+        Invoke(nameof(LoadingDelay), LoadingSeconds);
+        Invoke(nameof(MissionStart), CountdownSeconds);
         ui?.Anim321.Switch(true);
         if (ui?.CarConButtons is { } buttons) buttons.alpha = 0f;
-        FireBase_Event.instance?.MissionOrLevelStartedEventLog(nameof(MissionType.CheckPoint), num);
     }
 
+    /// <summary>How far ahead of a player on foot the car of a mission started on foot appears.</summary>
+    private const float OnFootCarAhead = 4f;
+
+    /// <summary>
+    /// The car drives again. A player on foot gets the parked form of a player car to walk to just
+    /// ahead, where the phone puts its cars, dropped onto the ground below it.
+    /// </summary>
     public void kinematicDelay()
     {
         if (CurrentPlayer?.GetComponent<Rigidbody>() is { } body) body.isKinematic = false;
+        if (!IsOnFoot || PlayersCars.Count == 0) return;
+        var index = Math.Clamp(num, 0, PlayersCars.Count - 1);
+        if (PlayersCars[index].DummyVehicle is not { } template || !IsAlive(CurrentPlayer)) return;
+        var feet = CurrentPlayer!.transform;
+        var copy = Instantiate(template, feet.position + feet.forward * OnFootCarAhead + Vector3.UnitY * 2f, feet.rotation);
+        copy.SetActive(true);
+        if (Physics.Raycast(copy.transform.position, -Vector3.UnitY, out var ground, float.PositiveInfinity))
+            copy.transform.position = ground.point + Vector3.UnitY;
     }
 
     public void LoadingDelay() => UIManager_Pro.Instance?.LoadingPanel.Switch(false);
@@ -170,11 +221,15 @@ public sealed partial class GameManager
         }
         else if (MissionManager.Instance?.currentLevelClass is { } level)
         {
+            // Back to rest: the first ring only, no finish. The level that was played goes, which
+            // is the one drawn for a mission of the open world and the one chosen in the menu otherwise.
             foreach (var checkpoint in level.CheckpointArray) checkpoint.Switch(false);
             if (level.CheckpointArray.Count > 0) level.CheckpointArray[0].Switch(true);
-            if (MissionManager.Instance.CheckPointLevels.Count > num) MissionManager.Instance.CheckPointLevels[num].MainLevelObj.Switch(false);
+            if (level.CheckpointArray.Count > 0) level.FinalDestination.DestinationObjToSpawn.Switch(false);
+            level.MainLevelObj.Switch(false);
             if (ui?.collectingCheckpoint is { } collected) collected.text = "0";
         }
+        ui?.ObjectiveTxt.Switch(false);
 
         if (car is not null)
         {

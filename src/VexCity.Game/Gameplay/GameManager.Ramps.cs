@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using VexCity.Engine;
 using VexCity.Game.Core;
+using VexCity.Game.Modes;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Game.Gameplay;
@@ -16,7 +17,11 @@ public sealed partial class GameManager
     /// <summary>Below this share of the tank the game stops and offers a refill.</summary>
     public const float LowFuel = 0.1f;
 
+    /// <summary>Seconds a placed ramp stands after the press that placed it.</summary>
+    public const float RampSeconds = 5f;
+
     private int shownGear = int.MinValue;
+    private Coroutine? rampRefill;
 
     /// <summary>Refreshes the ramp button from the stored count.</summary>
     public void CheckRampValue()
@@ -38,9 +43,18 @@ public sealed partial class GameManager
         if (RampBtnText is not null) RampBtnText.text = n.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Puts the stunt ramp on the road ahead of the car, facing it.</summary>
+    /// <summary>
+    /// Puts the stunt ramp on the road ahead of the car, facing it. With no ramp left it does
+    /// nothing, so the stock never goes below zero; each press starts the ramp's 5 s afresh, so
+    /// a ramp moved by a second press is not taken away by the first press's time running out.
+    /// </summary>
     public void RampButtonClick()
     {
+        if (Prefs.GetInt(SettingsKeys.RampValue) <= 0)
+        {
+            CheckRampValue();
+            return;
+        }
         var left = Prefs.GetInt(SettingsKeys.RampValue) - 1;
         Prefs.SetInt(SettingsKeys.RampValue, left);
         RampValue = left;
@@ -62,7 +76,8 @@ public sealed partial class GameManager
         if (ui?.rampBtn?.GetComponent<Button>() is { } button) button.interactable = false;
         if (ui?.RampFillImage is { } fill) fill.fillAmount = 0f;
         CheckRampValue();
-        StartCoroutine(RefillRampImage(5f));
+        if (rampRefill is not null) StopCoroutine(rampRefill);
+        rampRefill = StartCoroutine(RefillRampImage(RampSeconds));
     }
 
     public IEnumerator RefillRampImage(float duration)
@@ -77,8 +92,10 @@ public sealed partial class GameManager
             yield return null;
         }
         if (fill is not null) fill.fillAmount = 1f;
-        if (UIManager_Pro.Instance?.rampBtn?.GetComponent<Button>() is { } button) button.interactable = true;
+        // Usable again only with a ramp left to place.
+        CheckRampValue();
         InstantiatedRamp.Switch(false);
+        rampRefill = null;
     }
 
     public void RampAd()

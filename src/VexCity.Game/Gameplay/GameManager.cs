@@ -4,6 +4,7 @@ using VexCity.Engine;
 using VexCity.Game.Ads;
 using VexCity.Game.Analytics;
 using VexCity.Game.Core;
+using VexCity.Game.Modes;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Game.Gameplay;

@@ -19,4 +19,7 @@ public sealed class LevelClass
     public List<DestinationPositions> Destinations = [];
     public DestinationPositions FinalDestination = new();
     public Action? EventsToExecuteOnLevelStart;
+
+    /// <summary>What the player is to do, shown on the HUD while the level runs.</summary>
+    public string Objective = "";
 }

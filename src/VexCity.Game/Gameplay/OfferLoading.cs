@@ -1,5 +1,6 @@
 using VexCity.Engine;
 using VexCity.Game.Ads;
+using VexCity.Game.Modes;
 
 namespace VexCity.Game.Gameplay;
 

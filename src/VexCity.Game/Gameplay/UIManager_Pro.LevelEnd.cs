@@ -1,6 +1,7 @@
 using VexCity.Engine;
 using VexCity.Game.Audio;
 using VexCity.Game.Core;
+using VexCity.Game.Modes;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Game.Gameplay;

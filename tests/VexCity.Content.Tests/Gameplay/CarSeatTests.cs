@@ -45,7 +45,7 @@ public sealed class CarSeatTests
     {
         using var run = new GameplayRun();
         run.PlayIntoFreePlay();
-        var car = run.GetIntoSelectedCar();
+        var car = run.OnOpenRoad(run.GetIntoSelectedCar());
         var pedal = run.Screens.RCC_ControlsPanel!.GetComponent<RCC_MobileButtons>()!.gasButton!;
         if (keys) run.Game.HoldKey(KeyCode.W);
         else run.Game.PointerDownOn("GasPedal");
@@ -66,7 +66,7 @@ public sealed class CarSeatTests
     {
         using var run = new GameplayRun();
         run.PlayIntoFreePlay();
-        var car = run.GetIntoSelectedCar();
+        var car = run.OnOpenRoad(run.GetIntoSelectedCar());
         run.Game.HoldKey(KeyCode.W);
         run.Game.StepSeconds(4);
         Assert.True(car.speed > 20f, $"only {car.speed:0} km/h");

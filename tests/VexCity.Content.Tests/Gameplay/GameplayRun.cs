@@ -88,6 +88,31 @@ internal sealed class GameplayRun : IDisposable
         return VehicleRegistry.activePlayerVehicle ?? throw new InvalidOperationException("Not in a car.");
     }
 
+    /// <summary>
+    /// Puts the car at the start of a mega-ramp run-up, a long straight of open ground with nothing
+    /// ahead for hundreds of metres, standing still; the selected car's kerbside spot has another
+    /// car parked just in front of it.
+    /// </summary>
+    public CarController OnOpenRoad(CarController car)
+    {
+        var start = Content.City.CityPlan.Default.MegaRampSites[0].Start;
+        car.transform.SetPositionAndRotation(start.Position + Vector3.UnitY * 0.3f, start.Rotation);
+        car.Body!.velocity = Vector3.Zero;
+        car.Body.angularVelocity = Vector3.Zero;
+        Physics.SyncTransforms();
+        Game.Step();
+        return car;
+    }
+
+    /// <summary>Clears the streets of traffic and keeps them clear, for drives that prove a route rather than test the traffic.</summary>
+    public void WithoutTraffic()
+    {
+        var traffic = EngineObject.FindObjectOfType<Platform.Traffic.TrafficSpawner>();
+        if (traffic is null) return;
+        traffic.enabled = false;
+        foreach (var car in traffic.Cars) car.gameObject.SetActive(false);
+    }
+
     public void Dispose()
     {
         Game.Dispose();

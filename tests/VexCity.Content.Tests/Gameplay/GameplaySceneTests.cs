@@ -25,8 +25,8 @@ public sealed class GameplaySceneTests
     [Fact]
     public void In_the_checkpoint_mode_the_start_only_chooses_the_character()
     {
+        // As the scene's first frame leaves it; the level of the mode begins with its own opening flight.
         using var run = new GameplayRun(DataHolder.ModeTypes.CheckPoint, character: 2);
-        run.Game.StepSeconds(1);
         var manager = run.Manager;
         Assert.Same(manager.PlayerBasic, manager.CurrentPlayer);
         Assert.True(manager.PlayerCharacters[2].CharacterBody!.activeSelf);
@@ -34,8 +34,10 @@ public sealed class GameplaySceneTests
         // Not moved to the world origin, no cut-scene, no ramps stored, play not begun.
         Assert.NotEqual(Vector3.Zero, Flat(manager.CurrentPlayer!.transform.position));
         Assert.False(manager.InitialCutScene!.gameObject.activeSelf);
-        Assert.True(run.Game.IsShown("PauseButton"));
         Assert.False(Prefs.HasKey(SettingsKeys.RampValue));
+        Assert.False(manager.HasGameStarted);
+        // The screens are back once the level's flight is over.
+        Assert.True(run.Game.StepUntil(() => run.Game.IsShown("PauseButton"), 8));
         Assert.False(manager.HasGameStarted);
     }
 

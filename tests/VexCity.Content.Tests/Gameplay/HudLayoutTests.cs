@@ -51,10 +51,10 @@ public sealed class HudLayoutTests
 
     private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
-    private static GameObject FindInScene(string name) =>
+    internal static GameObject FindInScene(string name) =>
         EngineHost.Current.World.Objects.First(o => o.name == name && o.IsAlive());
 
-    private static void AssertTextsFit(GameplayRun run, GameObject root)
+    internal static void AssertTextsFit(GameplayRun run, GameObject root)
     {
         // Texts a mask scrolls out of sight are not on screen to fit.
         var texts = run.Game.Host.Ui.BuildDrawList().Where(d => d.clip is not { } c || Overlaps(c, d.screenRect)).Select(d => d.graphic).OfType<Text>()

@@ -2,6 +2,7 @@ using VexCity.Content.Tests.Vehicles;
 using VexCity.Engine;
 using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
+using VexCity.Game.Modes;
 using VexCity.Platform.Vehicles;
 
 namespace VexCity.Content.Tests.Gameplay;
@@ -225,6 +226,9 @@ public sealed class LevelEndTests
         using var run = new GameplayRun();
         run.PlayIntoFreePlay();
         run.GetIntoSelectedCar();
+        // The scene has levels and set-ups for every mission: take away the ones this mission needs.
+        if (mission == 0) MissionManager.Instance!.CheckPointLevels.Clear();
+        if (mission == 2) MissionController.instance!.MegaRampMissions.Clear();
         run.Manager.AssignMission(mission);
         run.Manager.Acceptmission();
         Assert.True(run.Game.StepUntil(() => run.Game.IsShown("StartMissionOnObjective"), 6));

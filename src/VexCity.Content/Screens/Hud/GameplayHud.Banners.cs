@@ -40,9 +40,7 @@ public static partial class GameplayHud
         burst.emission.rateOverTime = 0f;
         ui.CoinParticle = burst;
 
-        var fade = Ui.Panel(hud, "FadeScreen", Place.Fill(0), Color.black);
-        fade.gameObject.SetActive(false);
-        parts.FadeScreen = fade.gameObject;
+        parts.FadeScreen = BoardingScreen(hud);
     }
 
     private static GameObject Banner(Transform parent, string name, string caption, string icon, Color tone)

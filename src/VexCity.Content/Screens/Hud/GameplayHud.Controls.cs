@@ -1,6 +1,7 @@
 using System.Text;
 using VexCity.Engine;
 using VexCity.Game.Actors;
+using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Platform.Controls;
 

@@ -1,5 +1,6 @@
 using VexCity.Engine;
 using VexCity.Game.Ads;
+using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Platform.Controls;
 

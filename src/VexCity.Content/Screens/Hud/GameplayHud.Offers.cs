@@ -2,6 +2,7 @@ using System.Globalization;
 using VexCity.Content.Catalogues;
 using VexCity.Engine;
 using VexCity.Game.Gameplay;
+using VexCity.Game.Modes;
 using VexCity.Platform.Controls;
 
 namespace VexCity.Content.Screens.Hud;
@@ -118,7 +119,12 @@ public static partial class GameplayHud
         var (zone, card) = Modal(screens, name, title, icon, DialogWidth, 600, ScreenTheme.Reward);
         ScreenKit.Body(card, "ZoneText", "A mission starts here. Beat it against the clock for a cash reward.", Place.Fill(80, 180, 80, 180), ScreenTheme.BodySize, TextAnchor.UpperCenter);
         Key(ScreenKit.SecondaryButton(card, name + "Decline", "NOT NOW", "close", BottomSlot(DialogWidth, 0, 2), decline), ControlAction.MenuBack);
-        Key(ScreenKit.PrimaryButton(card, name + "Start", "START", "play", BottomSlot(DialogWidth, 1, 2), start, ScreenTheme.Go), ControlAction.MenuConfirm);
+        // The panel goes as its mission starts.
+        Key(ScreenKit.PrimaryButton(card, name + "Start", "START", "play", BottomSlot(DialogWidth, 1, 2), () =>
+        {
+            zone.SetActive(false);
+            start();
+        }, ScreenTheme.Go), ControlAction.MenuConfirm);
         return zone;
     }
 

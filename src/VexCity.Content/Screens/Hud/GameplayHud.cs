@@ -1,6 +1,7 @@
 using VexCity.Engine;
 using VexCity.Game.Actors;
 using VexCity.Game.Ads;
+using VexCity.Game.Core;
 using VexCity.Game.Gameplay;
 using VexCity.Platform.Cameras;
 using VexCity.Platform.Controls;
@@ -63,6 +64,8 @@ public static partial class GameplayHud
             BuildPauseAndSettings(ui, screens);
             BuildLevelEnd(ui, screens);
             BuildOffers(ui, screens, inputs);
+            BuildCallOffers(ui);
+            BuildObjectiveStrip(ui);
             BuildPhone(ui, screens, inputs);
             BuildNotices(ui, screens);
             BuildCutSceneCanvas(ui);

@@ -74,7 +74,7 @@ internal static class ModeScreens
         var (panel, header) = MenuWidgets.Panel(canvas, "LevelSelectionPanel", "SELECT LEVEL", null, "LevelSelectionBackButton");
         var back = ScreenKit.IconButton(header.Bar, "LevelSelectionBackButton", "arrow_left", Place.At(Anchor.Left, ScreenTheme.Margin - 16, 0, 80, 80)).Opens(GoToPanel.Panels.ModeSelectionPanel);
         Place.Fill(ScreenTheme.Margin + 88, 0, 560, 0).ApplyTo(header.Title.rectTransform!);
-        var levels = new Levels[LevelCount];
+        var levels = new Game.Menu.Levels[LevelCount];
         for (var i = 0; i < LevelCount; i++)
         {
             var number = i + 1;
@@ -85,7 +85,7 @@ internal static class ModeScreens
             // The marker is a frame behind the card; its chip hangs below the card.
             ScreenKit.Chip(marker.transform, "CurrentChip", "CURRENT", Place.At(Anchor.Bottom, 0, -30, 170, 48), ScreenTheme.Accent, ScreenTheme.SmallSize - 4);
             var lockBadge = ScreenKit.LockBadge(button.transform, "LevelLock", Place.At(Anchor.TopRight, -14, -14, 64, 64));
-            levels[i] = new Levels { LevelBtn = button, LevelSelection = marker.gameObject, LevelLock = lockBadge.gameObject };
+            levels[i] = new Game.Menu.Levels { LevelBtn = button, LevelSelection = marker.gameObject, LevelLock = lockBadge.gameObject };
         }
         menu.LevelSelection = levels;
         return (panel.gameObject, back);

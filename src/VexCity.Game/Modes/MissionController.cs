@@ -1,9 +1,11 @@
 using VexCity.Engine;
 using VexCity.Game.Ads;
 using VexCity.Game.Analytics;
+using VexCity.Game.Audio;
 using VexCity.Game.Core;
+using VexCity.Game.Gameplay;
 
-namespace VexCity.Game.Gameplay;
+namespace VexCity.Game.Modes;
 
 /// <summary>
 /// The open-world side missions (mega-ramp stunts and parking runs): their set-ups, start places,
