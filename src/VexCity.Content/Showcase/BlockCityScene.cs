@@ -1,5 +1,6 @@
 using System.Numerics;
 using VexCity.Content.Meshes;
+using VexCity.Content.Showcase.TrafficDemo;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
 using VexCity.Platform;
@@ -31,6 +32,7 @@ public static class BlockCityScene
     public const float PavementWidth = 4f;
     public const float KerbHeight = 0.15f;
     public const int TrafficCars = 30;
+    private const float LaneSpeedLimit = 50f;
 
     /// <summary>Where the streets start: the west and south edge of the city.</summary>
     public const float Origin = -Pitch * Blocks / 2f;
@@ -189,10 +191,10 @@ public static class BlockCityScene
                 var length = Vector3.Distance(a, b);
                 for (var d = 0f; d < length; d += 12f) ring.Add(Vector3.Lerp(a, b, d / length));
             }
-            lanes.Add(Lane(root, Offset(ring, 3f)));
-            var back = Offset(ring, -3f);
+            lanes.Add(ClosedLane.Build(root, RoadLoop.Offset(ring, 3f), LaneSpeedLimit));
+            var back = RoadLoop.Offset(ring, -3f);
             back.Reverse();
-            lanes.Add(Lane(root, back));
+            lanes.Add(ClosedLane.Build(root, back, LaneSpeedLimit));
         }
         var spawner = new GameObject("Traffic").AddComponent<TrafficSpawner>();
         spawner.lanes = lanes;
@@ -201,43 +203,7 @@ public static class BlockCityScene
         spawner.spawnMaxDistance = 260f;
         spawner.despawnDistance = 420f;
         spawner.playerPosition = () => player.position;
-        spawner.carFactory = TrafficDemo.TrafficDemoScene.TrafficCarFor;
-    }
-
-    /// <summary>The ring moved sideways to the right of its direction of travel.</summary>
-    private static List<Vector3> Offset(List<Vector3> ring, float by)
-    {
-        var result = new List<Vector3>(ring.Count);
-        for (var i = 0; i < ring.Count; i++)
-        {
-            var dir = ring[(i + 1) % ring.Count] - ring[(i + ring.Count - 1) % ring.Count];
-            dir.Y = 0f;
-            dir = Vector3.Normalize(dir);
-            result.Add(ring[i] + new Vector3(dir.Z, 0f, -dir.X) * by);
-        }
-        return result;
-    }
-
-    private static RTC_Lane Lane(Transform root, List<Vector3> points)
-    {
-        var laneObject = new GameObject("Lane");
-        laneObject.transform.SetParent(root, false);
-        var lane = laneObject.AddComponent<RTC_Lane>();
-        var waypoints = new List<RTC_Waypoint>();
-        foreach (var p in points)
-        {
-            var w = new GameObject("Waypoint").AddComponent<RTC_Waypoint>();
-            w.transform.SetParent(laneObject.transform, false);
-            w.transform.position = p;
-            w.speedLimit = 50f;
-            waypoints.Add(w);
-        }
-        for (var i = 0; i < waypoints.Count; i++)
-        {
-            waypoints[i].nextWaypoint = waypoints[(i + 1) % waypoints.Count];
-            waypoints[i].previousWaypoint = waypoints[(i + waypoints.Count - 1) % waypoints.Count];
-        }
-        return lane;
+        spawner.carFactory = TrafficDemoScene.TrafficCarFor;
     }
 
     private static void Minimap(Transform player, Camera main)

@@ -27,6 +27,7 @@ public static class TrafficDemoScene
     private const float RoadHalfWidth = 4.5f;
     private const float PavementWidth = 3f;
     private const float KerbHeight = 0.15f;
+    private const float SpeedLimit = 50f;
     private static readonly TrafficCarMix Mix = new(DesignStep: 5, SlowestCruise: 34f, CruiseSpread: 18);
 
     public static void Register(EngineHost host) => host.Scenes.Register(Name, Build);
@@ -96,29 +97,7 @@ public static class TrafficDemoScene
         var inner = RoadLoop.Offset(centre, LaneOffset);
         var outer = RoadLoop.Offset(centre, -LaneOffset);
         outer.Reverse();
-        return [Lane(root, inner), Lane(root, outer)];
-    }
-
-    private static RTC_Lane Lane(Transform root, List<Vector3> points)
-    {
-        var laneObject = new GameObject("Lane");
-        laneObject.transform.SetParent(root, false);
-        var lane = laneObject.AddComponent<RTC_Lane>();
-        var waypoints = new List<RTC_Waypoint>();
-        foreach (var p in points)
-        {
-            var w = new GameObject("Waypoint").AddComponent<RTC_Waypoint>();
-            w.transform.SetParent(laneObject.transform, false);
-            w.transform.position = p;
-            w.speedLimit = 50f;
-            waypoints.Add(w);
-        }
-        for (var i = 0; i < waypoints.Count; i++)
-        {
-            waypoints[i].nextWaypoint = waypoints[(i + 1) % waypoints.Count];
-            waypoints[i].previousWaypoint = waypoints[(i + waypoints.Count - 1) % waypoints.Count];
-        }
-        return lane;
+        return [ClosedLane.Build(root, inner, SpeedLimit), ClosedLane.Build(root, outer, SpeedLimit)];
     }
 
     private static Transform BuildWalker(Vector3 at)
