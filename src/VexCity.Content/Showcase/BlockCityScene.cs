@@ -1,5 +1,6 @@
 using System.Numerics;
 using VexCity.Content.Meshes;
+using VexCity.Content.Scenes;
 using VexCity.Content.Showcase.TrafficDemo;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
@@ -41,7 +42,7 @@ public static class BlockCityScene
 
     private static void Build()
     {
-        Sky();
+        SkyOver().Apply();
         var materials = new BlockCityMaterials();
         var city = new GameObject("City").transform;
         Ground(city, materials);
@@ -66,20 +67,16 @@ public static class BlockCityScene
         Minimap(car.transform, camera);
     }
 
-    private static void Sky()
-    {
-        RenderSettings.skyTopColor = new Color(0.26f, 0.5f, 0.86f);
-        RenderSettings.skyHorizonColor = new Color(0.78f, 0.86f, 0.94f);
-        RenderSettings.fogColor = RenderSettings.skyHorizonColor;
-        RenderSettings.fog = true;
-        RenderSettings.fogStartDistance = 160f;
-        RenderSettings.fogEndDistance = 700f;
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathf.Euler(42f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.intensity = 1.1f;
-        RenderSettings.sun = light;
-    }
+    /// <summary>A clear day with a lower sun; the ambient and ground light stay as the engine has them.</summary>
+    private static SceneLight SkyOver() => new(
+        SkyTop: new Color(0.26f, 0.5f, 0.86f),
+        SkyHorizon: new Color(0.78f, 0.86f, 0.94f),
+        Ambient: RenderSettings.ambientLight,
+        GroundBounce: RenderSettings.groundColor,
+        FogStart: 160f,
+        FogEnd: 700f,
+        SunAngles: new Vector3(42f, -30f, 0f),
+        SunIntensity: 1.1f);
 
     private static void Ground(Transform city, BlockCityMaterials m)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using VexCity.Content.Catalogues;
 using VexCity.Content.Characters;
 using VexCity.Content.City;
+using VexCity.Content.Scenes;
 using VexCity.Content.Showcase.TestTrack;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
@@ -43,13 +44,24 @@ public static class CityScene
         ]
         """;
 
+    /// <summary>A paler horizon and fog pushed out to 220 m, so the districts read from one end of the city to the other.</summary>
+    private static readonly SceneLight Sky = new(
+        SkyTop: new Color(0.26f, 0.5f, 0.86f),
+        SkyHorizon: new Color(0.8f, 0.87f, 0.94f),
+        Ambient: new Color(0.46f, 0.48f, 0.52f),
+        GroundBounce: new Color(0.42f, 0.44f, 0.38f),
+        FogStart: 220f,
+        FogEnd: 820f,
+        SunAngles: new Vector3(50f, -40f, 0f),
+        SunIntensity: 1.1f);
+
     public static void Register(EngineHost host) => host.Scenes.Register(Name, Build);
 
     private static void Build()
     {
         var started = EngineHost.Current.Options.Clock.Now;
         VehicleSettings.controllerType = ControllerType.Keyboard;
-        Sky();
+        Sky.Apply();
         var plan = CityPlan.Default;
         var city = CityBuilder.Build(plan);
 
@@ -117,23 +129,6 @@ public static class CityScene
         arrow.layer = GameLayers.Minimap;
         arrow.transform.SetParent(map, false);
         arrow.transform.localPosition = new Vector3(0f, 4f, 0f);
-    }
-
-    private static void Sky()
-    {
-        RenderSettings.skyTopColor = new Color(0.26f, 0.5f, 0.86f);
-        RenderSettings.skyHorizonColor = new Color(0.8f, 0.87f, 0.94f);
-        RenderSettings.ambientLight = new Color(0.46f, 0.48f, 0.52f);
-        RenderSettings.groundColor = new Color(0.42f, 0.44f, 0.38f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = RenderSettings.skyHorizonColor;
-        RenderSettings.fogStartDistance = 220f;
-        RenderSettings.fogEndDistance = 820f;
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathf.Euler(50f, -40f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.intensity = 1.1f;
-        RenderSettings.sun = light;
     }
 
     private static GameObject Character(Transform cameraTransform, CitySpot at)
