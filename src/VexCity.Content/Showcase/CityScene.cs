@@ -1,6 +1,4 @@
 using System.Numerics;
-using VexCity.Content.Catalogues;
-using VexCity.Content.Characters;
 using VexCity.Content.City;
 using VexCity.Content.Scenes;
 using VexCity.Content.Showcase.TestTrack;
@@ -73,7 +71,7 @@ public static class CityScene
         var carCamera = cameraObject.AddComponent<CarCamera>();
         var footCamera = cameraObject.AddComponent<OrbitFollowCamera>();
 
-        var person = Character(cameraObject.transform, plan.SpawnPlaza);
+        var person = ShowcaseWalker.Build(cameraObject.transform, plan.SpawnPlaza.Position + new Vector3(0f, 0.05f, 0f), plan.SpawnPlaza.Rotation);
         footCamera.target = person.transform;
         footCamera.yaw = plan.SpawnPlaza.Yaw - 35f;
 
@@ -129,22 +127,6 @@ public static class CityScene
         arrow.layer = GameLayers.Minimap;
         arrow.transform.SetParent(map, false);
         arrow.transform.localPosition = new Vector3(0f, 4f, 0f);
-    }
-
-    private static GameObject Character(Transform cameraTransform, CitySpot at)
-    {
-        var look = CharacterCatalogue.Characters[0].Look;
-        var person = CharacterGenerator.Build(look, "Player");
-        person.transform.SetPositionAndRotation(at.Position + new Vector3(0f, 0.05f, 0f), at.Rotation);
-        var body = person.AddComponent<Rigidbody>();
-        body.mass = 70f;
-        var capsule = person.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.3f;
-        capsule.height = look.Height;
-        capsule.center = new Vector3(0f, look.Height / 2f, 0f);
-        var walker = person.AddComponent<ThirdPersonController>();
-        walker.cameraTransform = cameraTransform;
-        return person;
     }
 
     private static void Hud(TestTrackPlayer player, MinimapCamera minimap)

@@ -1,6 +1,4 @@
 using System.Numerics;
-using VexCity.Content.Catalogues;
-using VexCity.Content.Characters;
 using VexCity.Content.Scenes;
 using VexCity.Engine;
 using VexCity.Platform.Cameras;
@@ -43,7 +41,7 @@ public static class TestTrackScene
         var carCamera = camera.AddComponent<CarCamera>();
         var footCamera = camera.AddComponent<OrbitFollowCamera>();
 
-        var person = Character(camera.transform);
+        var person = ShowcaseWalker.Build(camera.transform, Vector3.Zero, Quaternion.Identity);
         footCamera.target = person.transform;
 
         var playerObject = new GameObject("TestTrackPlayer");
@@ -68,21 +66,6 @@ public static class TestTrackScene
         footCamera.yaw = 20f;
 
         Hud(player);
-    }
-
-    private static GameObject Character(Transform cameraTransform)
-    {
-        var look = CharacterCatalogue.Characters[0].Look;
-        var person = CharacterGenerator.Build(look, "Player");
-        var body = person.AddComponent<Rigidbody>();
-        body.mass = 70f;
-        var capsule = person.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.3f;
-        capsule.height = look.Height;
-        capsule.center = new Vector3(0f, look.Height / 2f, 0f);
-        var walker = person.AddComponent<ThirdPersonController>();
-        walker.cameraTransform = cameraTransform;
-        return person;
     }
 
     private static void Hud(TestTrackPlayer player)
