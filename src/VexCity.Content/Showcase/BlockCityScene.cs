@@ -109,14 +109,7 @@ public static class BlockCityScene
     private static void Strip(Transform parent, BlockCityMaterials m, string name, Vector3 centre, float length, float heading)
     {
         var b = new MeshBuilder();
-        var hw = StreetHalfWidth;
-        var hl = length / 2f;
-        var v0 = b.AddVertex(new Vector3(-hw, 0f, -hl), Vector3.UnitY, new Vector2(0f, 0f));
-        var v1 = b.AddVertex(new Vector3(hw, 0f, -hl), Vector3.UnitY, new Vector2(1f, 0f));
-        var v2 = b.AddVertex(new Vector3(hw, 0f, hl), Vector3.UnitY, new Vector2(1f, length));
-        var v3 = b.AddVertex(new Vector3(-hw, 0f, hl), Vector3.UnitY, new Vector2(0f, length));
-        b.AddIndexedTriangle(v0, v3, v2);
-        b.AddIndexedTriangle(v0, v2, v1);
+        b.AddRoadPatch(StreetHalfWidth * 2f, length);
         var go = ModelParts.MeshObject(name, b.ToMesh(name), m.Road);
         go.layer = GameLayers.Ground;
         go.transform.SetParent(parent, false);
