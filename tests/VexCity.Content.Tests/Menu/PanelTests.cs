@@ -153,7 +153,7 @@ public sealed class PanelTests
     }
 
     [Fact]
-    public void A_gamepad_pad_moves_the_focus_and_its_south_button_presses()
+    public void A_gamepad_pad_moves_the_focus_its_south_button_presses_and_its_east_button_goes_back()
     {
         using var m = new MenuGame();
         m.PassFirstRun();
@@ -165,6 +165,8 @@ public sealed class PanelTests
         Assert.Equal("PlayButton", focus.Focused!.name);
         Pad(m, GamepadButtons.South);
         Assert.True(m.Shown("CarSelectionPanel"));
+        Pad(m, GamepadButtons.East);
+        Assert.False(m.Shown("CarSelectionPanel"));
 
         static void Pad(MenuGame m, GamepadButtons button)
         {
