@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using VexCity.Desktop.Scripting;
 using VexCity.Engine;
 using VexCity.Game.Core;
+using VexCity.Game.Garage;
 using VexCity.Platform.SaveFormat;
 using VexCity.Platform.Services;
 
@@ -22,6 +23,7 @@ public static class FuzzTargets
         ["remote"] = Remote,
         ["input-script"] = InputScript,
         ["json"] = Json,
+        ["garage"] = Garage,
     };
 
     /// <summary>The folder the file readers work in; each case replaces what is in it.</summary>
@@ -123,6 +125,17 @@ public static class FuzzTargets
         catch (InputScriptException)
         {
             // Refused with its step and reason: what a player sees.
+        }
+    }
+
+    /// <summary>A garage progress file: what is taken is a count from 0 and an unlock; what is not says why.</summary>
+    private static void Garage(byte[] bytes)
+    {
+        if (CatalogueProgressFile.Decode(bytes) is not { } entries) return;
+        foreach (var entry in entries)
+        {
+            if (entry.Problem is not null) Require(entry is { Watched: 0, Unlocked: false } && entry.Problem.Length > 0, "an unusable entry kept a value or gave no reason");
+            else Require(entry.Watched >= 0, "a watched count below zero was taken");
         }
     }
 

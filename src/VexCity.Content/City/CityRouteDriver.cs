@@ -13,7 +13,7 @@ namespace VexCity.Content.City;
 /// goals for ever (the tour of the city). While it drives it holds the car's
 /// <see cref="CarController.externalController"/> flag, so the player's controls leave the car alone.
 /// </summary>
-public sealed class CityRouteDriver : Behaviour
+public sealed class CityRouteDriver : ExternalDriver
 {
     /// <summary>A goal counts as reached when the car passes within this distance of it, in metres.</summary>
     public float reachRadius = 4.5f;
@@ -30,8 +30,6 @@ public sealed class CityRouteDriver : Behaviour
     public LayerMask obstacles = GameLayers.Mask(GameLayers.Traffic) | GameLayers.Mask(GameLayers.Default) | GameLayers.Mask(GameLayers.Props);
 
     public bool loop;
-
-    public CarController? car;
 
     private const int MaxCorners = 256;
     private static readonly float[] RayOffsets = [0f, -0.8f, 0.8f];
@@ -73,7 +71,7 @@ public sealed class CityRouteDriver : Behaviour
     /// <summary>Takes <paramref name="target"/> through <paramref name="through"/> in order over the roads of <paramref name="city"/>.</summary>
     public void Drive(CarController target, CityPlan city, IEnumerable<Vector3> through, bool goRound = false)
     {
-        car = target;
+        TakeWheel(target);
         plan = city;
         goals.Clear();
         goals.AddRange(through);
@@ -81,26 +79,9 @@ public sealed class CityRouteDriver : Behaviour
         Reached = 0;
         Finished = false;
         loop = goRound;
-        car.externalController = true;
         enabled = true;
-        if (loop) goal = NearestGoal(car.transform.position);
+        if (loop) goal = NearestGoal(target.transform.position);
         Plan();
-    }
-
-    /// <summary>Hands the car back to the player's controls.</summary>
-    public void Stop()
-    {
-        if (car is not null)
-        {
-            car.externalController = false;
-            car.ClearInputs();
-        }
-        enabled = false;
-    }
-
-    protected override void OnDisable()
-    {
-        if (car is not null) car.externalController = false;
     }
 
     protected override void FixedUpdate()
@@ -305,10 +286,7 @@ public sealed class CityRouteDriver : Behaviour
 
     private float SteerToward(Vector3 position, Vector3 target, float lookahead)
     {
-        var local = car!.transform.InverseTransformPoint(target with { Y = car.transform.position.Y });
-        var alpha = MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f));
-        const float wheelbase = 2.7f;
-        var angle = MathF.Atan(2f * wheelbase * MathF.Sin(alpha) / Math.Max(lookahead, 1f)) * Mathf.Rad2Deg;
+        var angle = PursuitAngle(car!.transform, target with { Y = car.transform.position.Y }, Math.Max(lookahead, 1f));
         return Math.Clamp(angle / MathF.Max(1f, car.MaxSteerAngleToward(angle)), -1f, 1f);
     }
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using VexCity.Content.Catalogues;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
 using VexCity.Platform;
@@ -10,41 +8,17 @@ namespace VexCity.Content.City;
 /// <summary>The city's traffic cars: the catalogue's everyday designs on kinematic bodies, on the traffic layer, blind to the static city.</summary>
 internal static class CityTrafficCars
 {
+    private static readonly TrafficCarMix Mix = new(DesignStep: 7, SlowestCruise: 38f, CruiseSpread: 20);
+
     public static GameObject Build(int i)
     {
-        var designs = CarCatalogue.TrafficDesigns;
-        var design = designs[i * 7 % designs.Count];
         using (EngineHost.Current.World.DeferLifecycle())
         {
-            var root = CarGenerator.Build(design, garageParts: false);
-            var model = root.GetComponent<CarModel>()!;
-            var box = root.AddComponent<BoxCollider>();
-            box.size = new Vector3(model.bodyWidth, model.bodyHeight, model.bodyLength);
-            box.center = new Vector3(0f, model.bodyHeight / 2f, 0f);
-            var car = root.AddComponent<TrafficCar>();
-            car.kind = KindOf(design.Style);
-            car.length = model.bodyLength;
-            car.width = model.bodyWidth;
-            car.wheels = model.wheels;
-            car.wheelRadius = model.wheelRadius;
-            car.cruiseSpeed = 38f + i * 7 % 20;
+            var root = TrafficCarFactory.Build(i, Mix);
             // Buildings, kerbs and street furniture stand off the lanes; only what moves or is put in the road is an obstacle.
-            car.obstacleMask = Physics.DefaultRaycastLayers & ~GameLayers.Mask(GameLayers.Ground);
+            root.GetComponent<TrafficCar>()!.obstacleMask = Physics.DefaultRaycastLayers & ~GameLayers.Mask(GameLayers.Ground);
             foreach (var t in root.GetComponentsInChildren<Transform>(includeInactive: true)) t.gameObject.layer = GameLayers.Traffic;
             return root;
         }
     }
-
-    private static TrafficVehicleKind KindOf(CarStyle style) => style switch
-    {
-        CarStyle.Taxi => TrafficVehicleKind.Taxi,
-        CarStyle.Bus => TrafficVehicleKind.Bus,
-        CarStyle.Van => TrafficVehicleKind.Van,
-        CarStyle.Police => TrafficVehicleKind.Police,
-        CarStyle.Sports => TrafficVehicleKind.Exotic,
-        CarStyle.Hatchback => TrafficVehicleKind.Light,
-        CarStyle.SUV => TrafficVehicleKind.Medium,
-        CarStyle.Pickup => TrafficVehicleKind.Heavy,
-        _ => TrafficVehicleKind.Sedan,
-    };
 }

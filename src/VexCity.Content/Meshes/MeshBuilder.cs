@@ -155,6 +155,24 @@ public sealed partial class MeshBuilder
         return positions.Count - 1;
     }
 
+    /// <summary>
+    /// A flat rectangle <paramref name="width"/> across (x) and <paramref name="length"/> along (z),
+    /// centred on the origin of the ground plane and facing up, with the road texture's coordinates:
+    /// u across from 0 to 1, v along in metres.
+    /// </summary>
+    public void AddRoadPatch(float width, float length)
+    {
+        var hw = width / 2f;
+        var hl = length / 2f;
+        var v0 = AddVertex(new Vector3(-hw, 0f, -hl), Vector3.UnitY, new Vector2(0f, 0f));
+        var v1 = AddVertex(new Vector3(hw, 0f, -hl), Vector3.UnitY, new Vector2(1f, 0f));
+        var v2 = AddVertex(new Vector3(hw, 0f, hl), Vector3.UnitY, new Vector2(1f, length));
+        var v3 = AddVertex(new Vector3(-hw, 0f, hl), Vector3.UnitY, new Vector2(0f, length));
+        // Seen from above: (v0, v3, v2) and (v0, v2, v1) face up.
+        AddIndexedTriangle(v0, v3, v2);
+        AddIndexedTriangle(v0, v2, v1);
+    }
+
     /// <summary>A triangle over vertices made by <see cref="AddVertex"/>, counter-clockwise from the front.</summary>
     public void AddIndexedTriangle(int a, int b, int c)
     {

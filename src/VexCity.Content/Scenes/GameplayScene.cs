@@ -67,7 +67,7 @@ public static partial class GameplayScene
     internal static void Build()
     {
         var started = EngineHost.Current.Options.Clock.Now;
-        Sky();
+        SceneLight.Daylight.Apply();
         var places = CityPlan.Default;
         var city = CityBuilder.Build(places);
 
@@ -96,23 +96,6 @@ public static partial class GameplayScene
             colliders.ActivateAround(places.SpawnPlaza.Position);
         }
         Log.Info($"Gameplay scene built in {(EngineHost.Current.Options.Clock.Now - started) * 1000.0:0} ms.");
-    }
-
-    private static void Sky()
-    {
-        RenderSettings.skyTopColor = new Color(0.24f, 0.48f, 0.86f);
-        RenderSettings.skyHorizonColor = new Color(0.78f, 0.87f, 0.96f);
-        RenderSettings.ambientLight = new Color(0.45f, 0.48f, 0.52f);
-        RenderSettings.groundColor = new Color(0.4f, 0.45f, 0.35f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = RenderSettings.skyHorizonColor;
-        RenderSettings.fogStartDistance = 160f;
-        RenderSettings.fogEndDistance = 700f;
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathf.Euler(48f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.intensity = 1.1f;
-        RenderSettings.sun = light;
     }
 
     private static Vector3? PlayerPosition() => GameManager.Instance?.CurrentPlayer is { } current ? current.transform.position : null;

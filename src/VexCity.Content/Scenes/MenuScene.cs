@@ -36,11 +36,23 @@ public static class MenuScene
     public const string MoreGamesLink = "https://vexcity.example/games";
     public const string StorePageLink = "https://vexcity.example/store/";
 
+    /// <summary>The menu's studio: a dark room lit from above, fog hiding the far edge of the floor.</summary>
+    private static readonly SceneLight Studio = new(
+        SkyTop: new Color(0.03f, 0.04f, 0.07f),
+        SkyHorizon: new Color(0.1f, 0.11f, 0.17f),
+        Ambient: new Color(0.42f, 0.44f, 0.52f),
+        GroundBounce: new Color(0.06f, 0.07f, 0.1f),
+        FogStart: 14f,
+        FogEnd: 34f,
+        SunAngles: new Vector3(58f, 30f, 0f),
+        SunIntensity: 1.15f)
+    { SunName = "StudioLight", FogColour = new Color(0.06f, 0.07f, 0.11f), SunColour = new Color(1f, 0.97f, 0.92f) };
+
     public static void Register(EngineHost host) => host.Scenes.Register(SceneNames.Menu, Build);
 
     private static void Build()
     {
-        Studio();
+        Studio.Apply();
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var lens = cameraObject.AddComponent<Camera>();
         lens.fieldOfView = 44f;
@@ -215,25 +227,6 @@ public static class MenuScene
         burst.Coins = coins;
         burst.Target = menu.Coins?.rectTransform;
         return burst;
-    }
-
-    /// <summary>The menu's studio: a dark room lit from above, fog hiding the far edge of the floor.</summary>
-    private static void Studio()
-    {
-        RenderSettings.skyTopColor = new Color(0.03f, 0.04f, 0.07f);
-        RenderSettings.skyHorizonColor = new Color(0.1f, 0.11f, 0.17f);
-        RenderSettings.groundColor = new Color(0.06f, 0.07f, 0.1f);
-        RenderSettings.ambientLight = new Color(0.42f, 0.44f, 0.52f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.06f, 0.07f, 0.11f);
-        RenderSettings.fogStartDistance = 14f;
-        RenderSettings.fogEndDistance = 34f;
-        var sun = new GameObject("StudioLight");
-        sun.transform.rotation = Mathf.Euler(58f, 30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.intensity = 1.15f;
-        light.color = new Color(1f, 0.97f, 0.92f);
-        RenderSettings.sun = light;
     }
 
     /// <summary>

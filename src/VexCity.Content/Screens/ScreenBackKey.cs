@@ -6,7 +6,8 @@ namespace VexCity.Content.Screens;
 /// Esc as a player expects it: it presses the back button of the top-most open screen. Screens are
 /// listed top-most first, each with its back button; while a blocker shows (a loading screen, a
 /// notice that must be answered, an advertisement) Esc does nothing. An Esc that ends typing in a
-/// text field only ends the typing.
+/// text field only ends the typing. The key is the menu's back action of the controls table (a
+/// gamepad's B or Start too).
 /// </summary>
 public sealed class ScreenBackKey : Behaviour
 {
@@ -31,7 +32,7 @@ public sealed class ScreenBackKey : Behaviour
         var editing = EventSystem.current.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true };
         var endsTyping = wasEditing || editing;
         wasEditing = editing;
-        if (!Input.GetKeyDown(KeyCode.Escape) || endsTyping) return;
+        if (!Input.GetActionDown(ControlAction.MenuBack) || endsTyping) return;
         foreach (var blocker in Blockers)
             if (blocker is not null && blocker.activeInHierarchy) return;
         if (IsBlocked?.Invoke() == true) return;

@@ -8,6 +8,7 @@ namespace VexCity.Content.Screens;
 /// reading order, the arrows move to the nearest one in their direction, Enter presses the focused
 /// one (a slider takes Left and Right instead), and a frame in the accent colour shows where the
 /// focus is. Only controls a click would reach count, so nothing behind a dialog takes the focus.
+/// The keys are the menu actions of the controls table, so a gamepad's pad and south button work too.
 /// The mouse takes over at its first press. Put one on a screen's canvas with <see cref="Build"/>.
 /// </summary>
 public sealed class ScreenFocus : Behaviour
@@ -64,15 +65,14 @@ public sealed class ScreenFocus : Behaviour
         if (Input.GetMouseButtonDown(0)) Focused = null;
         if (IsEditingText()) return;
 
-        var back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
-        if (Input.GetKeyDown(KeyCode.Tab)) Step(back ? -1 : 1);
-        else if (Focused is Slider slider && (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.RightArrow)))
-            slider.value += (Input.GetKeyDown(KeyCode.LeftArrow) ? -SliderStep : SliderStep) * (slider.maxValue - slider.minValue);
-        else if (Input.GetKeyDown(KeyCode.UpArrow)) Move(new Vector2(0, -1));
-        else if (Input.GetKeyDown(KeyCode.DownArrow)) Move(new Vector2(0, 1));
-        else if (Input.GetKeyDown(KeyCode.LeftArrow)) Move(new Vector2(-1, 0));
-        else if (Input.GetKeyDown(KeyCode.RightArrow)) Move(new Vector2(1, 0));
-        else if (Focused is not null && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))) Press(Focused);
+        if (Input.GetActionDown(ControlAction.MenuNext)) Step(Input.GetAction(ControlAction.MenuReverse) ? -1 : 1);
+        else if (Focused is Slider slider && (Input.GetActionDown(ControlAction.MenuLeft) || Input.GetActionDown(ControlAction.MenuRight)))
+            slider.value += (Input.GetActionDown(ControlAction.MenuLeft) ? -SliderStep : SliderStep) * (slider.maxValue - slider.minValue);
+        else if (Input.GetActionDown(ControlAction.MenuUp)) Move(new Vector2(0, -1));
+        else if (Input.GetActionDown(ControlAction.MenuDown)) Move(new Vector2(0, 1));
+        else if (Input.GetActionDown(ControlAction.MenuLeft)) Move(new Vector2(-1, 0));
+        else if (Input.GetActionDown(ControlAction.MenuRight)) Move(new Vector2(1, 0));
+        else if (Focused is not null && Input.GetActionDown(ControlAction.MenuConfirm)) Press(Focused);
     }
 
     protected override void LateUpdate() => PlaceRing();

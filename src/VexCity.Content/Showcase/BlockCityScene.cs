@@ -1,5 +1,7 @@
 using System.Numerics;
 using VexCity.Content.Meshes;
+using VexCity.Content.Scenes;
+using VexCity.Content.Showcase.TrafficDemo;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
 using VexCity.Platform;
@@ -31,6 +33,7 @@ public static class BlockCityScene
     public const float PavementWidth = 4f;
     public const float KerbHeight = 0.15f;
     public const int TrafficCars = 30;
+    private const float LaneSpeedLimit = 50f;
 
     /// <summary>Where the streets start: the west and south edge of the city.</summary>
     public const float Origin = -Pitch * Blocks / 2f;
@@ -39,7 +42,7 @@ public static class BlockCityScene
 
     private static void Build()
     {
-        Sky();
+        SkyOver().Apply();
         var materials = new BlockCityMaterials();
         var city = new GameObject("City").transform;
         Ground(city, materials);
@@ -64,20 +67,16 @@ public static class BlockCityScene
         Minimap(car.transform, camera);
     }
 
-    private static void Sky()
-    {
-        RenderSettings.skyTopColor = new Color(0.26f, 0.5f, 0.86f);
-        RenderSettings.skyHorizonColor = new Color(0.78f, 0.86f, 0.94f);
-        RenderSettings.fogColor = RenderSettings.skyHorizonColor;
-        RenderSettings.fog = true;
-        RenderSettings.fogStartDistance = 160f;
-        RenderSettings.fogEndDistance = 700f;
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathf.Euler(42f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.intensity = 1.1f;
-        RenderSettings.sun = light;
-    }
+    /// <summary>A clear day with a lower sun; the ambient and ground light stay as the engine has them.</summary>
+    private static SceneLight SkyOver() => new(
+        SkyTop: new Color(0.26f, 0.5f, 0.86f),
+        SkyHorizon: new Color(0.78f, 0.86f, 0.94f),
+        Ambient: RenderSettings.ambientLight,
+        GroundBounce: RenderSettings.groundColor,
+        FogStart: 160f,
+        FogEnd: 700f,
+        SunAngles: new Vector3(42f, -30f, 0f),
+        SunIntensity: 1.1f);
 
     private static void Ground(Transform city, BlockCityMaterials m)
     {
@@ -110,14 +109,7 @@ public static class BlockCityScene
     private static void Strip(Transform parent, BlockCityMaterials m, string name, Vector3 centre, float length, float heading)
     {
         var b = new MeshBuilder();
-        var hw = StreetHalfWidth;
-        var hl = length / 2f;
-        var v0 = b.AddVertex(new Vector3(-hw, 0f, -hl), Vector3.UnitY, new Vector2(0f, 0f));
-        var v1 = b.AddVertex(new Vector3(hw, 0f, -hl), Vector3.UnitY, new Vector2(1f, 0f));
-        var v2 = b.AddVertex(new Vector3(hw, 0f, hl), Vector3.UnitY, new Vector2(1f, length));
-        var v3 = b.AddVertex(new Vector3(-hw, 0f, hl), Vector3.UnitY, new Vector2(0f, length));
-        b.AddIndexedTriangle(v0, v3, v2);
-        b.AddIndexedTriangle(v0, v2, v1);
+        b.AddRoadPatch(StreetHalfWidth * 2f, length);
         var go = ModelParts.MeshObject(name, b.ToMesh(name), m.Road);
         go.layer = GameLayers.Ground;
         go.transform.SetParent(parent, false);
@@ -189,10 +181,10 @@ public static class BlockCityScene
                 var length = Vector3.Distance(a, b);
                 for (var d = 0f; d < length; d += 12f) ring.Add(Vector3.Lerp(a, b, d / length));
             }
-            lanes.Add(Lane(root, Offset(ring, 3f)));
-            var back = Offset(ring, -3f);
+            lanes.Add(ClosedLane.Build(root, RoadLoop.Offset(ring, 3f), LaneSpeedLimit));
+            var back = RoadLoop.Offset(ring, -3f);
             back.Reverse();
-            lanes.Add(Lane(root, back));
+            lanes.Add(ClosedLane.Build(root, back, LaneSpeedLimit));
         }
         var spawner = new GameObject("Traffic").AddComponent<TrafficSpawner>();
         spawner.lanes = lanes;
@@ -201,43 +193,7 @@ public static class BlockCityScene
         spawner.spawnMaxDistance = 260f;
         spawner.despawnDistance = 420f;
         spawner.playerPosition = () => player.position;
-        spawner.carFactory = TrafficDemo.TrafficDemoScene.TrafficCarFor;
-    }
-
-    /// <summary>The ring moved sideways to the right of its direction of travel.</summary>
-    private static List<Vector3> Offset(List<Vector3> ring, float by)
-    {
-        var result = new List<Vector3>(ring.Count);
-        for (var i = 0; i < ring.Count; i++)
-        {
-            var dir = ring[(i + 1) % ring.Count] - ring[(i + ring.Count - 1) % ring.Count];
-            dir.Y = 0f;
-            dir = Vector3.Normalize(dir);
-            result.Add(ring[i] + new Vector3(dir.Z, 0f, -dir.X) * by);
-        }
-        return result;
-    }
-
-    private static RTC_Lane Lane(Transform root, List<Vector3> points)
-    {
-        var laneObject = new GameObject("Lane");
-        laneObject.transform.SetParent(root, false);
-        var lane = laneObject.AddComponent<RTC_Lane>();
-        var waypoints = new List<RTC_Waypoint>();
-        foreach (var p in points)
-        {
-            var w = new GameObject("Waypoint").AddComponent<RTC_Waypoint>();
-            w.transform.SetParent(laneObject.transform, false);
-            w.transform.position = p;
-            w.speedLimit = 50f;
-            waypoints.Add(w);
-        }
-        for (var i = 0; i < waypoints.Count; i++)
-        {
-            waypoints[i].nextWaypoint = waypoints[(i + 1) % waypoints.Count];
-            waypoints[i].previousWaypoint = waypoints[(i + waypoints.Count - 1) % waypoints.Count];
-        }
-        return lane;
+        spawner.carFactory = TrafficDemoScene.TrafficCarFor;
     }
 
     private static void Minimap(Transform player, Camera main)

@@ -1,7 +1,6 @@
 using System.Numerics;
-using VexCity.Content.Catalogues;
-using VexCity.Content.Characters;
 using VexCity.Content.City;
+using VexCity.Content.Scenes;
 using VexCity.Content.Showcase.TestTrack;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
@@ -43,13 +42,24 @@ public static class CityScene
         ]
         """;
 
+    /// <summary>A paler horizon and fog pushed out to 220 m, so the districts read from one end of the city to the other.</summary>
+    private static readonly SceneLight Sky = new(
+        SkyTop: new Color(0.26f, 0.5f, 0.86f),
+        SkyHorizon: new Color(0.8f, 0.87f, 0.94f),
+        Ambient: new Color(0.46f, 0.48f, 0.52f),
+        GroundBounce: new Color(0.42f, 0.44f, 0.38f),
+        FogStart: 220f,
+        FogEnd: 820f,
+        SunAngles: new Vector3(50f, -40f, 0f),
+        SunIntensity: 1.1f);
+
     public static void Register(EngineHost host) => host.Scenes.Register(Name, Build);
 
     private static void Build()
     {
         var started = EngineHost.Current.Options.Clock.Now;
         VehicleSettings.controllerType = ControllerType.Keyboard;
-        Sky();
+        Sky.Apply();
         var plan = CityPlan.Default;
         var city = CityBuilder.Build(plan);
 
@@ -61,7 +71,7 @@ public static class CityScene
         var carCamera = cameraObject.AddComponent<CarCamera>();
         var footCamera = cameraObject.AddComponent<OrbitFollowCamera>();
 
-        var person = Character(cameraObject.transform, plan.SpawnPlaza);
+        var person = ShowcaseWalker.Build(cameraObject.transform, plan.SpawnPlaza.Position + new Vector3(0f, 0.05f, 0f), plan.SpawnPlaza.Rotation);
         footCamera.target = person.transform;
         footCamera.yaw = plan.SpawnPlaza.Yaw - 35f;
 
@@ -117,39 +127,6 @@ public static class CityScene
         arrow.layer = GameLayers.Minimap;
         arrow.transform.SetParent(map, false);
         arrow.transform.localPosition = new Vector3(0f, 4f, 0f);
-    }
-
-    private static void Sky()
-    {
-        RenderSettings.skyTopColor = new Color(0.26f, 0.5f, 0.86f);
-        RenderSettings.skyHorizonColor = new Color(0.8f, 0.87f, 0.94f);
-        RenderSettings.ambientLight = new Color(0.46f, 0.48f, 0.52f);
-        RenderSettings.groundColor = new Color(0.42f, 0.44f, 0.38f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = RenderSettings.skyHorizonColor;
-        RenderSettings.fogStartDistance = 220f;
-        RenderSettings.fogEndDistance = 820f;
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathf.Euler(50f, -40f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.intensity = 1.1f;
-        RenderSettings.sun = light;
-    }
-
-    private static GameObject Character(Transform cameraTransform, CitySpot at)
-    {
-        var look = CharacterCatalogue.Characters[0].Look;
-        var person = CharacterGenerator.Build(look, "Player");
-        person.transform.SetPositionAndRotation(at.Position + new Vector3(0f, 0.05f, 0f), at.Rotation);
-        var body = person.AddComponent<Rigidbody>();
-        body.mass = 70f;
-        var capsule = person.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.3f;
-        capsule.height = look.Height;
-        capsule.center = new Vector3(0f, look.Height / 2f, 0f);
-        var walker = person.AddComponent<ThirdPersonController>();
-        walker.cameraTransform = cameraTransform;
-        return person;
     }
 
     private static void Hud(TestTrackPlayer player, MinimapCamera minimap)

@@ -153,29 +153,14 @@ public static class DrivableCarFactory
     {
         var effects = root.AddComponent<TyreEffects>();
         effects.car = car;
-        effects.smokeEmitters = [TyreSmokeEmitter(root, model.RL!), TyreSmokeEmitter(root, model.RR!)];
+        effects.smokeEmitters = [TyreSmoke(root, model.RL!), TyreSmoke(root, model.RR!)];
         effects.tyreWidth = model.wheelWidth * 0.9f;
     }
 
-    private static ParticleSystem TyreSmokeEmitter(GameObject root, Transform anchor)
+    private static ParticleSystem TyreSmoke(GameObject root, Transform anchor)
     {
-        var go = new GameObject("TyreSmoke" + anchor.name);
-        go.transform.SetParent(root.transform, false);
-        go.transform.localPosition = new Vector3(anchor.localPosition.X, 0.15f, anchor.localPosition.Z);
-        var smoke = go.AddComponent<ParticleSystem>();
-        smoke.main.loop = true;
-        smoke.main.playOnAwake = false;
-        smoke.main.startLifetime = 1.6f;
-        smoke.main.startSpeed = 0.8f;
-        smoke.main.startSize = 0.9f;
-        smoke.main.startSizeVariation = 0.3f;
-        smoke.main.gravityModifier = -0.05f;
-        smoke.main.maxParticles = 160;
-        smoke.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        smoke.emission.rateOverTime = 0f;
-        smoke.shape.shapeType = ParticleSystemShapeType.Sphere;
+        var smoke = TyreSmokeEmitter.Build(root.transform, anchor, "TyreSmoke" + anchor.name);
         smoke.shape.radius = 0.25f;
-        smoke.sizeOverLifetime.enabled = true;
         return smoke;
     }
 }

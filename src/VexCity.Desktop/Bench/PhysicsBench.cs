@@ -212,9 +212,6 @@ internal static class PhysicsBench
     /// <summary>A closed lane round block (<paramref name="bx"/>, <paramref name="bz"/>), a waypoint every 10 m.</summary>
     private static List<RTC_Waypoint> LoopAround(Transform root, int bx, int bz, bool clockwise)
     {
-        var laneObject = new GameObject("Lane");
-        laneObject.transform.SetParent(root, false);
-        laneObject.AddComponent<RTC_Lane>();
         var min = new Vector2(bx * BlockPitch - CitySize / 2f + 3f, bz * BlockPitch - CitySize / 2f + 3f);
         var max = min + new Vector2(BlockPitch - 6f, BlockPitch - 6f);
         Vector2[] corners = clockwise
@@ -232,21 +229,7 @@ internal static class PhysicsBench
                 points.Add(new Vector3(p.X, 0f, p.Y));
             }
         }
-        var waypoints = new List<RTC_Waypoint>();
-        foreach (var p in points)
-        {
-            var w = new GameObject("Waypoint").AddComponent<RTC_Waypoint>();
-            w.transform.SetParent(laneObject.transform, false);
-            w.transform.position = p;
-            w.speedLimit = 50f;
-            waypoints.Add(w);
-        }
-        for (var i = 0; i < waypoints.Count; i++)
-        {
-            waypoints[i].nextWaypoint = waypoints[(i + 1) % waypoints.Count];
-            waypoints[i].previousWaypoint = waypoints[(i + waypoints.Count - 1) % waypoints.Count];
-        }
-        return waypoints;
+        return ClosedLane.Build(root, points, 50f).waypoints;
     }
 
     /// <summary>The reference car, circling the open plaza in the middle of the city at speed, steering and braking.</summary>

@@ -32,6 +32,13 @@ public enum ControlAction
     // In menus and panels.
     MenuBack,
     MenuConfirm,
+    MenuNext,
+    /// <summary>Held with <see cref="MenuNext"/>, walks the focus back.</summary>
+    MenuReverse,
+    MenuUp,
+    MenuDown,
+    MenuLeft,
+    MenuRight,
 
     // Anywhere.
     Fullscreen,

@@ -41,6 +41,12 @@ public static class ControlsTable
 
         Bind(ControlAction.MenuBack, Menus, [KeyCode.Escape], GamepadButtons.East | GamepadButtons.Start),
         Bind(ControlAction.MenuConfirm, Menus, [KeyCode.Return, KeyCode.KeypadEnter], GamepadButtons.South),
+        Bind(ControlAction.MenuNext, Menus, [KeyCode.Tab]),
+        Bind(ControlAction.MenuReverse, Menus, [KeyCode.LeftShift, KeyCode.RightShift]),
+        Bind(ControlAction.MenuUp, Menus, [KeyCode.UpArrow], GamepadButtons.DpadUp),
+        Bind(ControlAction.MenuDown, Menus, [KeyCode.DownArrow], GamepadButtons.DpadDown),
+        Bind(ControlAction.MenuLeft, Menus, [KeyCode.LeftArrow], GamepadButtons.DpadLeft),
+        Bind(ControlAction.MenuRight, Menus, [KeyCode.RightArrow], GamepadButtons.DpadRight),
 
         Bind(ControlAction.Fullscreen, Global, [KeyCode.F11]),
         Bind(ControlAction.ShowAnalytics, Global, [KeyCode.F3]),

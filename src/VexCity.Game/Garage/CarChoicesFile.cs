@@ -24,6 +24,16 @@ public static class CarChoicesFile
     public static SaveData? Load(int carNumber) =>
         GarageFile.Read(PathOf(carNumber), Version, _ => null) is { } root ? Decode(root, FileNameOf(carNumber)) : null;
 
+    /// <summary>The choices files of every car in the data folder.</summary>
+    public static IEnumerable<string> AllPaths()
+    {
+        var folder = Application.persistentDataPath;
+        if (!Directory.Exists(folder)) return [];
+        return Directory.EnumerateFiles(folder, "*" + NameEnding)
+            .Where(path => int.TryParse(Path.GetFileName(path)[..^NameEnding.Length], NumberStyles.None, CultureInfo.InvariantCulture, out _))
+            .ToList();
+    }
+
     public static void Save(int carNumber, SaveData data) => GarageFile.Write(PathOf(carNumber), Encode(data));
 
     public static byte[] Encode(SaveData data)

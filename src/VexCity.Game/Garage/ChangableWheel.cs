@@ -4,7 +4,7 @@ namespace VexCity.Game.Garage;
 
 /// <summary>One wheel of the wheel catalogue.</summary>
 [Serializable]
-public sealed class ChangableWheel : IVideoUnlockable
+public sealed class ChangableWheel : ModelEntry
 {
     /// <summary>The wheel model put on each anchor; empty for the stock entry (the car's own wheels).</summary>
     public GameObject? wheel;
@@ -13,28 +13,4 @@ public sealed class ChangableWheel : IVideoUnlockable
     public RenderTexture? WheelIcon;
 
     public int WheelPrice;
-    public int totalVideos;
-    public int watchVideo;
-    public bool Unlocked;
-
-    public string label = "";
-    public bool isStock;
-
-    int IVideoUnlockable.VideoTotal => totalVideos;
-
-    int IVideoUnlockable.VideosWatched
-    {
-        get => watchVideo;
-        set => watchVideo = value;
-    }
-
-    bool IVideoUnlockable.IsUnlocked
-    {
-        get => Unlocked;
-        set => Unlocked = value;
-    }
-
-    string IVideoUnlockable.Label => label;
-
-    bool IVideoUnlockable.IsStock => isStock;
 }

@@ -55,6 +55,22 @@ internal static class GarageFile
         }
     }
 
+    /// <summary>Deletes <paramref name="path"/> and its backup; a file-system error is logged and the run goes on.</summary>
+    public static void Remove(string path)
+    {
+        foreach (var candidate in new[] { path, path + BackupSuffix })
+        {
+            try
+            {
+                if (File.Exists(candidate)) File.Delete(candidate);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Garage file {Path.GetFileName(candidate)} could not be removed: {e.Message}");
+            }
+        }
+    }
+
     /// <summary>Why <paramref name="root"/> is not a garage file of <paramref name="version"/>, or null.</summary>
     public static string? ShapeProblem(JsonObject root, int version)
     {

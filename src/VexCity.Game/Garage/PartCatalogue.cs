@@ -25,6 +25,26 @@ public abstract class PartCatalogue
 
     public bool Has(int index) => index >= 0 && index < Count;
 
+    /// <summary>Each entry's videos watched and unlock as the catalogue was authored, before any stored progress.</summary>
+    private (int Watched, bool Unlocked)[] authored = [];
+
+    /// <summary>Puts every entry back to its authored unlock and watched count, as a new player finds them.</summary>
+    public void ForgetProgress()
+    {
+        for (var i = 0; i < Count && i < authored.Length; i++)
+        {
+            var entry = EntryAt(i);
+            (entry.VideosWatched, entry.IsUnlocked) = authored[i];
+            CatalogueProgressFile.Settle(entry);
+        }
+    }
+
+    private void RememberAuthored()
+    {
+        authored = new (int, bool)[Count];
+        for (var i = 0; i < Count; i++) authored[i] = (EntryAt(i).VideosWatched, EntryAt(i).IsUnlocked);
+    }
+
     /// <summary>Entry <paramref name="index"/>, or null when there is none.</summary>
     public IVideoUnlockable? TryEntry(int index) => Has(index) ? EntryAt(index) : null;
 
@@ -56,6 +76,7 @@ public abstract class PartCatalogue
             if (asset is not null) Log.Error($"The asset '{resourceName}' is a {asset.GetType().Name}, not a {typeof(T).Name}; its parts are not shown.");
             return null;
         }
+        catalogue.RememberAuthored();
         CatalogueProgressFile.Apply(catalogue);
         slot.Value = catalogue;
         return catalogue;

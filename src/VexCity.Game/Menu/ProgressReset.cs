@@ -2,12 +2,14 @@ using VexCity.Engine;
 
 using VexCity.Game.Audio;
 using VexCity.Game.Core;
+using VexCity.Game.Garage;
 
 namespace VexCity.Game.Menu;
 
 /// <summary>
 /// A fresh start at the player's request: every setting and ownership key goes (the consent given
-/// on the privacy screen stays), and the progress goes back to a new player's record and is saved.
+/// on the privacy screen stays), the garage forgets its unlocks and every car's parts, and the
+/// progress goes back to a new player's record and is saved.
 /// </summary>
 public static class ProgressReset
 {
@@ -16,6 +18,7 @@ public static class ProgressReset
         var consented = Prefs.HasKey(SettingsKeys.PrivacyPolicy);
         Prefs.DeleteAll();
         if (consented) Prefs.SetInt(SettingsKeys.PrivacyPolicy, 1);
+        GarageProgress.Forget();
         if (!EngineObject.IsAlive(DataHolder.Instance)) return;
         var data = DataHolder.Instance!;
         data.GData = NewPlayerRecord() ?? new PlayerSaveData();

@@ -10,9 +10,8 @@ namespace VexCity.Platform.Vehicles;
 /// the car's <see cref="CarController.externalController"/> flag, so the player's controls leave
 /// the car alone; it clears the flag when it stops. Inputs are written every physics step.
 /// </summary>
-public sealed class WaypointDriver : Behaviour
+public sealed class WaypointDriver : ExternalDriver
 {
-    public CarController? car;
     public Vector3[] waypoints = [];
     public float topSpeed = 90f;
 
@@ -32,27 +31,10 @@ public sealed class WaypointDriver : Behaviour
     /// <summary>Starts driving <paramref name="target"/> from the waypoint nearest it.</summary>
     public void Begin(CarController target)
     {
-        car = target;
-        car.externalController = true;
+        TakeWheel(target);
         next = Nearest(target.transform.position);
         Passed = 0;
         enabled = true;
-    }
-
-    /// <summary>Hands the car back to the player's controls, at rest.</summary>
-    public void Stop()
-    {
-        if (car is not null)
-        {
-            car.externalController = false;
-            car.ClearInputs();
-        }
-        enabled = false;
-    }
-
-    protected override void OnDisable()
-    {
-        if (car is not null) car.externalController = false;
     }
 
     protected override void FixedUpdate()
@@ -74,12 +56,7 @@ public sealed class WaypointDriver : Behaviour
 
     private static void Steer(CarController car, Vector3 target, float lookahead)
     {
-        var local = car.transform.InverseTransformPoint(target);
-        var alpha = MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f));
-        // Pure pursuit: the wheel angle whose arc passes through the chased point.
-        var wheelbase = 2.7f;
-        var angle = MathF.Atan(2f * wheelbase * MathF.Sin(alpha) / lookahead) * Mathf.Rad2Deg;
-        car.steerInput = car.SteerInputFor(angle);
+        car.steerInput = car.SteerInputFor(PursuitAngle(car.transform, target, lookahead));
         car.handbrakeInput = 0f;
         car.boostInput = 1f;
     }

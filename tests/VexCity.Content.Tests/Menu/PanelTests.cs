@@ -153,6 +153,31 @@ public sealed class PanelTests
     }
 
     [Fact]
+    public void A_gamepad_pad_moves_the_focus_its_south_button_presses_and_its_east_button_goes_back()
+    {
+        using var m = new MenuGame();
+        m.PassFirstRun();
+        var focus = GameObject.Find("ScreenFocus")!.GetComponent<VexCity.Content.Screens.ScreenFocus>()!;
+        focus.FocusOn(GameObject.Find("GarageButton")!.GetComponent<Button>());
+        Pad(m, GamepadButtons.DpadRight);
+        Assert.Equal("StoreButton", focus.Focused!.name);
+        Pad(m, GamepadButtons.DpadRight);
+        Assert.Equal("PlayButton", focus.Focused!.name);
+        Pad(m, GamepadButtons.South);
+        Assert.True(m.Shown("CarSelectionPanel"));
+        Pad(m, GamepadButtons.East);
+        Assert.False(m.Shown("CarSelectionPanel"));
+
+        static void Pad(MenuGame m, GamepadButtons button)
+        {
+            m.Game.Host.Input.SetGamepad(true, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, 0f, 0f, button);
+            m.Game.Step();
+            m.Game.Host.Input.SetGamepad(true, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, 0f, 0f, GamepadButtons.None);
+            m.Game.Step();
+        }
+    }
+
+    [Fact]
     public void Dragging_the_garage_view_turns_the_orbit_camera()
     {
         using var m = new MenuGame();

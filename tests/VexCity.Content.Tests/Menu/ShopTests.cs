@@ -1,4 +1,5 @@
 using VexCity.Content.Catalogues;
+using VexCity.Content.Screens.Menu;
 using VexCity.Engine;
 using VexCity.Game.Audio;
 using VexCity.Game.Core;
@@ -69,6 +70,26 @@ public sealed class ShopTests
         m.Click("NotEnoughStoreButton");
         Assert.False(m.Shown("NotEnoughCoinsPanel"));
         Assert.True(m.Shown("StorePanel"));
+    }
+
+    [Theory]
+    [InlineData(Item.Car)]
+    [InlineData(Item.Driver)]
+    public void The_panel_names_the_browsed_entry_and_shows_it_owned_as_soon_as_it_is_bought(Item item)
+    {
+        using var m = item == Item.Car ? AtCars() : AtDrivers();
+        BrowsedPanelView view = item == Item.Car ? EngineObject.FindObjectOfType<CarPanelView>()! : EngineObject.FindObjectOfType<CharacterPanelView>()!;
+        var (name, price) = item == Item.Car ? (ShopCatalogue.Cars[1].Name, ShopCatalogue.Cars[1].Price) : (ShopCatalogue.Characters[1].Name, ShopCatalogue.Characters[1].Price);
+        m.Click(item == Item.Car ? "NextCarButton" : "NextPlayerButton");
+        m.Step();
+        Assert.Equal(name.ToUpperInvariant(), view.NameText!.text);
+        Assert.False(view.OwnedChip!.activeSelf);
+
+        // The same entry, now owned: the panel must notice the change of ownership, not only of entry.
+        m.Data.GData.Currency = price;
+        m.Click(item == Item.Car ? "BuyCarButton" : "BuyPlayerButton");
+        m.Step();
+        Assert.True(view.OwnedChip.activeSelf);
     }
 
     [Theory]

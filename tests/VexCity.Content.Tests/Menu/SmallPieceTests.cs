@@ -5,6 +5,7 @@ using VexCity.Content.Templates;
 using VexCity.Engine;
 using VexCity.Game.Audio;
 using VexCity.Game.Core;
+using VexCity.Game.Garage;
 using VexCity.Game.Menu;
 
 namespace VexCity.Content.Tests.Menu;
@@ -179,6 +180,34 @@ public sealed class SmallPieceTests
         Assert.True(m.Shown("RestartOverlay"));
         m.StepSeconds(SceneChange.Delay + 0.1);
         Assert.Equal(SceneNames.Loading, m.Scene);
+    }
+
+    [Fact]
+    public void Starting_over_forgets_the_garage_unlocks_and_every_cars_parts_after_a_restart_too()
+    {
+        using var m = new MenuGame();
+        m.PassFirstRun();
+        var wheels = ChangableWheels.Instance!;
+        var wheel = Enumerable.Range(0, wheels.Count).First(i => !wheels.EntryAt(i).IsUnlocked && wheels.EntryAt(i).VideoTotal > 0);
+        wheels.EntryAt(wheel).VideosWatched = wheels.EntryAt(wheel).VideoTotal;
+        CatalogueProgressFile.Settle(wheels.EntryAt(wheel));
+        CatalogueProgressFile.Save(wheels);
+        CatalogueProgressFile.Save(wheels); // a second write leaves a backup beside it
+        CarChoicesFile.Save(0, new SaveData { CurrentTyerIndex = wheel });
+        CarChoicesFile.Save(3, new SaveData { CurrentTyerIndex = wheel });
+
+        m.Click("SettingsButton");
+        m.Click("ResetProgressButton");
+        m.Click("ResetYesButton");
+        Assert.False(wheels.EntryAt(wheel).IsUnlocked);
+        Assert.Equal(0, wheels.EntryAt(wheel).VideosWatched);
+        var left = Directory.EnumerateFiles(m.DataPath).Select(p => Path.GetFileName(p)!).ToList();
+        Assert.DoesNotContain(left, name => name.StartsWith(ChangableWheels.ProgressFileName, StringComparison.Ordinal));
+        Assert.DoesNotContain(left, name => name.Contains(CarChoicesFile.NameEnding, StringComparison.Ordinal));
+
+        using var later = new MenuGame(m.DataPath);
+        Assert.False(ChangableWheels.Instance!.EntryAt(wheel).IsUnlocked);
+        Assert.Null(CarChoicesFile.Load(0));
     }
 
     [Fact]

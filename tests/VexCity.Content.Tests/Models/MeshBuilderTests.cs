@@ -56,6 +56,36 @@ public sealed class MeshBuilderTests
         MeshChecks.AssertFacesOutwardFrom(mesh, Centre with { X = -Centre.X });
     }
 
+    [Theory]
+    [InlineData(12f, 88f)]
+    [InlineData(3f, 0.5f)]
+    public void A_road_patch_faces_up_and_carries_the_road_textures_coordinates(float width, float length)
+    {
+        var b = new MeshBuilder();
+        b.AddRoadPatch(width, length);
+        var mesh = b.ToMesh("Patch");
+
+        MeshChecks.AssertSane(mesh);
+        var t = mesh.triangles;
+        Assert.Equal(6, t.Length);
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var (p0, p1, p2) = (mesh.vertices[t[i]], mesh.vertices[t[i + 1]], mesh.vertices[t[i + 2]]);
+            // Front faces wind counter-clockwise, so the cross product points out of the front.
+            Assert.True(Vector3.Cross(p1 - p0, p2 - p0).Y > 0f, $"triangle {i / 3} faces down");
+        }
+        for (var i = 0; i < mesh.vertices.Length; i++)
+        {
+            var p = mesh.vertices[i];
+            Assert.Equal(0f, p.Y);
+            Assert.Equal(width / 2f, MathF.Abs(p.X), 4);
+            Assert.Equal(length / 2f, MathF.Abs(p.Z), 4);
+            // Across: 0 on the left edge, 1 on the right; along: metres from the near end.
+            Assert.Equal(p.X > 0f ? 1f : 0f, mesh.uv[i].X);
+            Assert.Equal(p.Z + length / 2f, mesh.uv[i].Y, 4);
+        }
+    }
+
     [Fact]
     public void A_torus_is_closed_and_its_volume_matches_the_formula()
     {

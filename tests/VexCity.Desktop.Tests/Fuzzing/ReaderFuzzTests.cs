@@ -14,6 +14,7 @@ public sealed class ReaderFuzzTests
     [InlineData("platform", 3000)]
     [InlineData("remote", 3000)]
     [InlineData("input-script", 3000)]
+    [InlineData("garage", 3000)]
     [InlineData("settings", 300)]
     [InlineData("save", 300)]
     public void A_fixed_run_of_mutated_real_files_finds_nothing(string target, int cases)

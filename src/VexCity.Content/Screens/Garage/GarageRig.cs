@@ -81,26 +81,12 @@ public static class GarageRig
 
     private static ParticleSystem Emitter(Transform car, Transform wheel, float tyreWidth)
     {
-        var go = new GameObject("ShowroomSmoke" + wheel.name);
-        go.transform.SetParent(car, false);
-        go.transform.localPosition = new System.Numerics.Vector3(wheel.localPosition.X, 0.15f, wheel.localPosition.Z);
-        var p = go.AddComponent<ParticleSystem>();
-        p.main.loop = true;
-        p.main.playOnAwake = false;
-        p.main.startLifetime = 1.6f;
-        p.main.startSpeed = 0.8f;
-        p.main.startSize = 0.9f;
-        p.main.startSizeVariation = 0.3f;
-        p.main.gravityModifier = -0.05f;
-        p.main.maxParticles = 160;
-        p.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        p.emission.rateOverTime = 0f;
-        p.shape.shapeType = ParticleSystemShapeType.Sphere;
+        // The showroom's smoke billows wider than the road's and fades out as it grows.
+        var p = TyreSmokeEmitter.Build(car, wheel, "ShowroomSmoke" + wheel.name);
         p.shape.radius = MathF.Max(0.2f, tyreWidth);
         p.colorOverLifetime.enabled = true;
         p.colorOverLifetime.from = Color.white;
         p.colorOverLifetime.to = Color.white.WithAlpha(0f);
-        p.sizeOverLifetime.enabled = true;
         p.sizeOverLifetime.from = 0.6f;
         p.sizeOverLifetime.to = 2.6f;
         return p;

@@ -12,29 +12,17 @@ namespace VexCity.Content.Screens.Menu;
 /// the owned badge, and how much of the garage the player owns. Refreshed only when the car or its
 /// ownership changes.
 /// </summary>
-public sealed class CarPanelView : Behaviour
+public sealed class CarPanelView : BrowsedPanelView
 {
-    public MenuManager? Menu;
-    public Text? NameText;
     public Text? CounterText;
-    public GameObject? OwnedChip;
     public GameObject? LockedHint;
     public Image? OwnedFill;
     public Text? OwnedLabel;
 
-    private int shownIndex = -1;
-    private bool shownOwned;
+    protected override (int Index, bool Owned) Browsed(MenuManager menu) => (menu.CarIndex, menu.SelectCarBtn is { activeSelf: true });
 
-    protected override void OnEnable() => shownIndex = -1;
-
-    protected override void LateUpdate()
+    protected override void Show(int index, bool owned)
     {
-        if (Menu is null) return;
-        var index = Menu.CarIndex;
-        var owned = Menu.SelectCarBtn is { activeSelf: true };
-        if (index == shownIndex && owned == shownOwned) return;
-        shownIndex = index;
-        shownOwned = owned;
         var cars = ShopCatalogue.Cars;
         if (index < 0 || index >= cars.Count) return;
         var culture = CultureInfo.InvariantCulture;

@@ -96,7 +96,7 @@ internal static class MenuDialogs
         restarting.gameObject.SetActive(false);
         restarting.gameObject.AddComponent<SceneChange>();
 
-        var dialog = ScreenKit.Dialog(canvas, "ResetDialog", "Start over?", "Your cash, cars, characters and daily rewards will be cleared. This cannot be undone.", "power",
+        var dialog = ScreenKit.Dialog(canvas, "ResetDialog", "Start over?", "Your cash, cars, characters, garage parts and daily rewards will be cleared. This cannot be undone.", "power",
             "ResetYesButton", "START OVER", "ResetNoButton", "KEEP", ScreenTheme.Danger);
         dialog.Yes.onClick.AddListener(() =>
         {

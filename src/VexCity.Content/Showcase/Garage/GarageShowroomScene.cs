@@ -1,5 +1,6 @@
 using System.Numerics;
 using VexCity.Content.Meshes;
+using VexCity.Content.Scenes;
 using VexCity.Content.Screens.Garage;
 using VexCity.Content.Vehicles;
 using VexCity.Engine;
@@ -22,12 +23,24 @@ public static class GarageShowroomScene
     public const float PlatformRadius = 3.6f;
     public const float PlatformTop = 0.14f;
 
+    /// <summary>A dark room lit from above, the fog hiding the walls.</summary>
+    private static readonly SceneLight Studio = new(
+        SkyTop: new Color(0.05f, 0.06f, 0.09f),
+        SkyHorizon: new Color(0.16f, 0.18f, 0.23f),
+        Ambient: new Color(0.42f, 0.44f, 0.5f),
+        GroundBounce: new Color(0.2f, 0.2f, 0.22f),
+        FogStart: 18f,
+        FogEnd: 60f,
+        SunAngles: new Vector3(58f, -30f, 0f),
+        SunIntensity: 1.05f)
+    { SunName = "StudioLight" };
+
     public static void Register(EngineHost host) => host.Scenes.Register(Name, Build);
 
     private static void Build()
     {
         new GameObject("ShowroomStart").AddComponent<ServicesOnStart>();
-        Studio();
+        Studio.Apply();
         var stage = new GameObject("Stage");
         Floor(stage.transform);
         var platform = Platform(stage.transform);
@@ -51,23 +64,6 @@ public static class GarageShowroomScene
 
         var canvas = Ui.NewCanvas("GarageCanvas", sortingOrder: 5);
         GarageRig.Build(car, 0, platform, orbit, brain, canvas.transform);
-    }
-
-    private static void Studio()
-    {
-        RenderSettings.skyTopColor = new Color(0.05f, 0.06f, 0.09f);
-        RenderSettings.skyHorizonColor = new Color(0.16f, 0.18f, 0.23f);
-        RenderSettings.ambientLight = new Color(0.42f, 0.44f, 0.5f);
-        RenderSettings.groundColor = new Color(0.2f, 0.2f, 0.22f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = RenderSettings.skyHorizonColor;
-        RenderSettings.fogStartDistance = 18f;
-        RenderSettings.fogEndDistance = 60f;
-        var sun = new GameObject("StudioLight");
-        sun.transform.rotation = Mathf.Euler(58f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.intensity = 1.05f;
-        RenderSettings.sun = light;
     }
 
     private static void Floor(Transform parent)

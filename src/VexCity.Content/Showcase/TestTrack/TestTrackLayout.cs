@@ -54,15 +54,7 @@ public static class TestTrackLayout
     private static void Decal(string name, Transform parent, Material material, Vector3 centre, float width, float length)
     {
         var b = new MeshBuilder();
-        var hw = width / 2f;
-        var hl = length / 2f;
-        var v0 = b.AddVertex(new Vector3(-hw, 0f, -hl), Vector3.UnitY, new Vector2(0f, 0f));
-        var v1 = b.AddVertex(new Vector3(hw, 0f, -hl), Vector3.UnitY, new Vector2(1f, 0f));
-        var v2 = b.AddVertex(new Vector3(hw, 0f, hl), Vector3.UnitY, new Vector2(1f, length));
-        var v3 = b.AddVertex(new Vector3(-hw, 0f, hl), Vector3.UnitY, new Vector2(0f, length));
-        // Seen from above: (v0, v3, v2) and (v0, v2, v1) face up.
-        b.AddIndexedTriangle(v0, v3, v2);
-        b.AddIndexedTriangle(v0, v2, v1);
+        b.AddRoadPatch(width, length);
         var go = ModelParts.MeshObject(name, b.ToMesh(name), material);
         go.transform.SetParent(parent, false);
         go.transform.localPosition = centre;

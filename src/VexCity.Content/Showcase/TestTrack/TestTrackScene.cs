@@ -1,6 +1,5 @@
 using System.Numerics;
-using VexCity.Content.Catalogues;
-using VexCity.Content.Characters;
+using VexCity.Content.Scenes;
 using VexCity.Engine;
 using VexCity.Platform.Cameras;
 using VexCity.Platform.Characters;
@@ -30,7 +29,8 @@ public static class TestTrackScene
     private static void Build()
     {
         VehicleSettings.controllerType = ControllerType.Keyboard;
-        Sky();
+        // The city's day with the fog a little nearer: the track is small.
+        (SceneLight.Daylight with { FogStart = 150f, FogEnd = 650f }).Apply();
         var world = new GameObject("Track");
         TestTrackLayout.Build(world.transform);
 
@@ -41,7 +41,7 @@ public static class TestTrackScene
         var carCamera = camera.AddComponent<CarCamera>();
         var footCamera = camera.AddComponent<OrbitFollowCamera>();
 
-        var person = Character(camera.transform);
+        var person = ShowcaseWalker.Build(camera.transform, Vector3.Zero, Quaternion.Identity);
         footCamera.target = person.transform;
 
         var playerObject = new GameObject("TestTrackPlayer");
@@ -66,38 +66,6 @@ public static class TestTrackScene
         footCamera.yaw = 20f;
 
         Hud(player);
-    }
-
-    private static void Sky()
-    {
-        RenderSettings.skyTopColor = new Color(0.24f, 0.48f, 0.86f);
-        RenderSettings.skyHorizonColor = new Color(0.78f, 0.87f, 0.96f);
-        RenderSettings.ambientLight = new Color(0.45f, 0.48f, 0.52f);
-        RenderSettings.groundColor = new Color(0.4f, 0.45f, 0.35f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = RenderSettings.skyHorizonColor;
-        RenderSettings.fogStartDistance = 150f;
-        RenderSettings.fogEndDistance = 650f;
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathf.Euler(48f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.intensity = 1.1f;
-        RenderSettings.sun = light;
-    }
-
-    private static GameObject Character(Transform cameraTransform)
-    {
-        var look = CharacterCatalogue.Characters[0].Look;
-        var person = CharacterGenerator.Build(look, "Player");
-        var body = person.AddComponent<Rigidbody>();
-        body.mass = 70f;
-        var capsule = person.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.3f;
-        capsule.height = look.Height;
-        capsule.center = new Vector3(0f, look.Height / 2f, 0f);
-        var walker = person.AddComponent<ThirdPersonController>();
-        walker.cameraTransform = cameraTransform;
-        return person;
     }
 
     private static void Hud(TestTrackPlayer player)

@@ -27,6 +27,8 @@ public static class TrafficDemoScene
     private const float RoadHalfWidth = 4.5f;
     private const float PavementWidth = 3f;
     private const float KerbHeight = 0.15f;
+    private const float SpeedLimit = 50f;
+    private static readonly TrafficCarMix Mix = new(DesignStep: 5, SlowestCruise: 34f, CruiseSpread: 18);
 
     public static void Register(EngineHost host) => host.Scenes.Register(Name, Build);
 
@@ -95,29 +97,7 @@ public static class TrafficDemoScene
         var inner = RoadLoop.Offset(centre, LaneOffset);
         var outer = RoadLoop.Offset(centre, -LaneOffset);
         outer.Reverse();
-        return [Lane(root, inner), Lane(root, outer)];
-    }
-
-    private static RTC_Lane Lane(Transform root, List<Vector3> points)
-    {
-        var laneObject = new GameObject("Lane");
-        laneObject.transform.SetParent(root, false);
-        var lane = laneObject.AddComponent<RTC_Lane>();
-        var waypoints = new List<RTC_Waypoint>();
-        foreach (var p in points)
-        {
-            var w = new GameObject("Waypoint").AddComponent<RTC_Waypoint>();
-            w.transform.SetParent(laneObject.transform, false);
-            w.transform.position = p;
-            w.speedLimit = 50f;
-            waypoints.Add(w);
-        }
-        for (var i = 0; i < waypoints.Count; i++)
-        {
-            waypoints[i].nextWaypoint = waypoints[(i + 1) % waypoints.Count];
-            waypoints[i].previousWaypoint = waypoints[(i + waypoints.Count - 1) % waypoints.Count];
-        }
-        return lane;
+        return [ClosedLane.Build(root, inner, SpeedLimit), ClosedLane.Build(root, outer, SpeedLimit)];
     }
 
     private static Transform BuildWalker(Vector3 at)
@@ -163,40 +143,7 @@ public static class TrafficDemoScene
     }
 
     /// <summary>Traffic car number i: one of the city's everyday designs on a kinematic body.</summary>
-    internal static GameObject TrafficCarFor(int i)
-    {
-        var designs = CarCatalogue.TrafficDesigns;
-        var design = designs[i * 5 % designs.Count];
-        using (EngineHost.Current.World.DeferLifecycle())
-        {
-            var root = CarGenerator.Build(design, garageParts: false);
-            var model = root.GetComponent<CarModel>()!;
-            var box = root.AddComponent<BoxCollider>();
-            box.size = new Vector3(model.bodyWidth, model.bodyHeight, model.bodyLength);
-            box.center = new Vector3(0f, model.bodyHeight / 2f, 0f);
-            var car = root.AddComponent<TrafficCar>();
-            car.kind = KindOf(design.Style);
-            car.length = model.bodyLength;
-            car.width = model.bodyWidth;
-            car.wheels = model.wheels;
-            car.wheelRadius = model.wheelRadius;
-            car.cruiseSpeed = 34f + i * 7 % 18;
-            return root;
-        }
-    }
-
-    private static TrafficVehicleKind KindOf(CarStyle style) => style switch
-    {
-        CarStyle.Taxi => TrafficVehicleKind.Taxi,
-        CarStyle.Bus => TrafficVehicleKind.Bus,
-        CarStyle.Van => TrafficVehicleKind.Van,
-        CarStyle.Police => TrafficVehicleKind.Police,
-        CarStyle.Sports => TrafficVehicleKind.Exotic,
-        CarStyle.Hatchback => TrafficVehicleKind.Light,
-        CarStyle.SUV => TrafficVehicleKind.Medium,
-        CarStyle.Pickup => TrafficVehicleKind.Heavy,
-        _ => TrafficVehicleKind.Sedan,
-    };
+    internal static GameObject TrafficCarFor(int i) => TrafficCarFactory.Build(i, Mix);
 
     /// <summary>The map above the walker, shown in the top right corner, with the ring's route line and a marker only it sees.</summary>
     private static void BuildMinimap(Transform player, Camera main, IReadOnlyList<Vector3> centre)
