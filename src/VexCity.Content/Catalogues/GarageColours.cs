@@ -13,9 +13,10 @@ public static class GarageColours
 {
     private static Color Hex(string html) => Color.TryParseHtml(html, out var c) ? c : Color.white;
 
-    public static ColorChange Paints() => new()
+    /// <summary>Six solid paints, six metallics and four pearls, after the car's own paint.</summary>
+    public static ColorChange Paints()
     {
-        Colors = List<ColorCh>(true,
+        var paints = List<ColorCh>(true,
         [
             ("ARCTIC WHITE", "#F2F2EE", 0), ("JET BLACK", "#15161A", 0), ("RACING RED", "#D7261E", 1),
             ("SUNBURST YELLOW", "#F5C518", 1), ("SIGNAL ORANGE", "#FF7A1A", 2), ("LIME GREEN", "#8BD33A", 2),
@@ -23,8 +24,11 @@ public static class GarageColours
             ("EMERALD METALLIC", "#1F8A5B", 3), ("BRONZE METALLIC", "#A8713A", 4), ("CANDY PURPLE", "#7B2FBE", 4),
             ("PEARL WHITE", "#F4EFE6", 3), ("PEARL PINK", "#F08CB4", 4), ("PEARL TEAL", "#2AB3B0", 5),
             ("MIDNIGHT PEARL", "#1E2A4A", 5),
-        ]),
-    };
+        ]);
+        // The stock entry and the six solid colours come first, then the metallics, then the pearls.
+        for (var i = 7; i < paints.Length; i++) paints[i].finish = i < 13 ? PaintFinish.Metallic : PaintFinish.Pearl;
+        return new ColorChange { Colors = paints };
+    }
 
     public static ChangeRimColor Rims() => new()
     {

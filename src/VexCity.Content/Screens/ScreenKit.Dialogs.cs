@@ -11,7 +11,7 @@ public static partial class ScreenKit
     /// </summary>
     public static DialogView Dialog(Transform parent, string name, string title, string body, string icon,
         string yesName, string yesCaption, string? noName = null, string? noCaption = null, Color? yesTone = null,
-        float width = 1040, float height = 600, string yesIcon = "check")
+        float width = 1040, float height = 600, string yesIcon = "check", string noIcon = "close")
     {
         var scrim = Scrim(parent, name);
         var card = Card(scrim.transform, name + "Card", Place.Centered(width, height));
@@ -26,7 +26,7 @@ public static partial class ScreenKit
         if (noName is not null)
         {
             var half = (width - 64 * 2 - ScreenTheme.Gap) / 2;
-            no = SecondaryButton(card, noName, noCaption ?? "No", "close", Place.At(Anchor.BottomLeft, 64, 56, half, ScreenTheme.LargeButton - 12), fontSize: ScreenTheme.HeadingSize - 8);
+            no = SecondaryButton(card, noName, noCaption ?? "No", noIcon, Place.At(Anchor.BottomLeft, 64, 56, half, ScreenTheme.LargeButton - 12), fontSize: ScreenTheme.HeadingSize - 8);
             yes = PrimaryButton(card, yesName, yesCaption, yesIcon, Place.At(Anchor.BottomRight, -64, 56, half, ScreenTheme.LargeButton - 12), tone: yesTone, fontSize: ScreenTheme.HeadingSize - 8);
         }
         else

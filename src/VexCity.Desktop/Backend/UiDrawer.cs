@@ -178,6 +178,10 @@ internal sealed class UiDrawer : IDisposable
         effect.a *= item.color.a;
         var effectColor = RayColors.From(effect);
         var d = text.effectDistance * item.pixelScale;
+        // A whole-text selection shows as a highlight behind the letters, so the player sees that typing replaces it.
+        if (text.owningField is { isFocused: true, isAllSelected: true })
+            foreach (var line in layout.lines)
+                Raylib.DrawRectangleV(line.position, new Vector2(fonts.Measure(line.text, layout.fontSize, text.bold).X, layout.lineHeight), SelectionColour);
         foreach (var line in layout.lines)
         {
             switch (text.effect)
@@ -196,6 +200,8 @@ internal sealed class UiDrawer : IDisposable
         }
         if (text.owningField is { isFocused: true } field) DrawCaret(item, text, field, layout, color);
     }
+
+    private static readonly RayColor SelectionColour = new(80, 140, 255, 110);
 
     private void DrawCaret(UiDrawItem item, Text text, InputField field, TextLayoutResult layout, RayColor color)
     {

@@ -19,6 +19,9 @@ public sealed class Material
     /// <summary>0 none to 1 full: a clear lacquer over the colour, with its own sharp highlight and reflection (car paint).</summary>
     public const string ClearCoat = "_ClearCoat";
 
+    /// <summary>0 none to 1 full: with <see cref="Metallic"/> under a <see cref="ClearCoat"/>, the flakes' glow turns paler and shifts hue at a glancing angle (pearl paint).</summary>
+    public const string Pearl = "_Pearl";
+
     /// <summary>The most decal layers; a layer above another draws over it.</summary>
     public const int MaxDecalLayer = 3;
 

@@ -6,6 +6,8 @@ namespace VexCity.Engine;
 /// An editable line of text. A click focuses it; while focused it takes typed characters (checked
 /// against <see cref="contentType"/> and <see cref="characterLimit"/>), backspace, delete, the arrows,
 /// home and end; enter or escape, or pressing elsewhere, ends the edit and runs <see cref="onEndEdit"/>.
+/// Focusing a field that holds text selects all of it (see <see cref="onFocusSelectAll"/>): the first
+/// key typed replaces it, as a player expects of a name field showing a default name.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardTarget
 {
@@ -76,6 +78,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardTarg
 
     public bool isFocused { get; private set; }
 
+    /// <summary>Whether focusing the field selects its whole text.</summary>
+    public bool onFocusSelectAll { get; set; } = true;
+
+    /// <summary>Whether the whole text is selected: typing replaces it, backspace or delete clears it, an arrow, home or end keeps it.</summary>
+    public bool isAllSelected { get; private set; }
+
     /// <summary>Where typing goes, as an index into the text.</summary>
     public int caretPosition { get; set; }
 
@@ -90,6 +98,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardTarg
     {
         if (!isFocused) return;
         isFocused = false;
+        isAllSelected = false;
         onEndEdit.Invoke(content);
     }
 
@@ -126,10 +135,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardTarg
         }
         if (input.GetKeyDown(KeyCode.Backspace)) Backspace();
         if (input.GetKeyDown(KeyCode.Delete)) DeleteForward();
-        if (input.GetKeyDown(KeyCode.LeftArrow)) caretPosition = Math.Max(0, caretPosition - 1);
-        if (input.GetKeyDown(KeyCode.RightArrow)) caretPosition = Math.Min(content.Length, caretPosition + 1);
-        if (input.GetKeyDown(KeyCode.Home)) caretPosition = 0;
-        if (input.GetKeyDown(KeyCode.End)) caretPosition = content.Length;
+        if (input.GetKeyDown(KeyCode.LeftArrow)) MoveCaret(isAllSelected ? 0 : caretPosition - 1);
+        if (input.GetKeyDown(KeyCode.RightArrow)) MoveCaret(isAllSelected ? content.Length : caretPosition + 1);
+        if (input.GetKeyDown(KeyCode.Home)) MoveCaret(0);
+        if (input.GetKeyDown(KeyCode.End)) MoveCaret(content.Length);
         foreach (var ch in input.TypedText)
         {
             switch (ch)
@@ -152,6 +161,23 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardTarg
         if (isFocused || !IsInteractable()) return;
         isFocused = true;
         caretPosition = content.Length;
+        isAllSelected = onFocusSelectAll && content.Length > 0;
+    }
+
+    private void MoveCaret(int to)
+    {
+        isAllSelected = false;
+        caretPosition = Math.Clamp(to, 0, content.Length);
+    }
+
+    /// <summary>Clears a whole-text selection before an edit; true when there was one (and so the text is now empty).</summary>
+    private bool ClearSelection()
+    {
+        if (!isAllSelected) return false;
+        isAllSelected = false;
+        if (readOnly) return false;
+        if (content.Length > 0) Change(string.Empty, 0);
+        return true;
     }
 
     private void EndEdit()
@@ -164,6 +190,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardTarg
     private void Insert(char ch)
     {
         if (readOnly) return;
+        if (isAllSelected)
+        {
+            // Only a character the field takes replaces the selection; a refused one leaves it be.
+            if (Validate(string.Empty, 0, ch) is null) return;
+            ClearSelection();
+        }
         caretPosition = Math.Clamp(caretPosition, 0, content.Length);
         if (limit > 0 && content.Length >= limit) return;
         if (Validate(content, caretPosition, ch) is not { } accepted) return;
@@ -172,6 +204,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardTarg
 
     private void Backspace()
     {
+        if (ClearSelection()) return;
         caretPosition = Math.Clamp(caretPosition, 0, content.Length);
         if (readOnly || caretPosition == 0) return;
         Change(content.Remove(caretPosition - 1, 1), caretPosition - 1);
@@ -179,6 +212,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardTarg
 
     private void DeleteForward()
     {
+        if (ClearSelection()) return;
         caretPosition = Math.Clamp(caretPosition, 0, content.Length);
         if (readOnly || caretPosition >= content.Length) return;
         Change(content.Remove(caretPosition, 1), caretPosition);
@@ -203,6 +237,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardTarg
         var next = built.ToString();
         caretPosition = Math.Min(caretPosition, next.Length);
         if (next == content) return;
+        isAllSelected = false;
         content = next;
         if (isFocused) caretPosition = content.Length;
         ShowText();

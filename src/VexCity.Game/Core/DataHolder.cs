@@ -71,6 +71,19 @@ public sealed class DataHolder : Behaviour
     {
         if (!instance.Claim(this)) return;
         LoadGame();
+        RestoreChoices();
+    }
+
+    /// <summary>
+    /// The car and character the player last set off with, when still owned: a new run starts with
+    /// them rather than with the first of each, so a car bought and chosen is not lost by a restart.
+    /// </summary>
+    public void RestoreChoices()
+    {
+        var car = Prefs.GetInt(SettingsKeys.ChosenCar, 0);
+        if (car > 0 && Prefs.GetInt(SettingsKeys.CarPrice(car)) == 1) SelectedPlayerCar = car;
+        var character = Prefs.GetInt(SettingsKeys.ChosenCharacter, 0);
+        if (character > 0 && Prefs.GetInt(SettingsKeys.CharacterPrice(character)) == 1) SelectedPlayerCharacter = character;
     }
 
     protected override void Start()

@@ -87,6 +87,12 @@ public static class SettingsKeys
     /// <summary>Days in the daily-reward cycle, so "Day" keys run from 0 to 6.</summary>
     public const int RewardDays = 7;
 
+    /// <summary>int: the owned car the player last drove off with (the car shop's next button), kept for the next run.</summary>
+    public const string ChosenCar = "ChosenCar";
+
+    /// <summary>int: the owned character the player last played with (the driver shop's play button), kept for the next run.</summary>
+    public const string ChosenCharacter = "ChosenCharacter";
+
     /// <summary>int: 1 when menu car <paramref name="index"/> is owned.</summary>
     public static string CarPrice(int index) => "CarPrice" + Decimal(index);
 

@@ -141,7 +141,13 @@ public sealed partial class GameManager : Behaviour
         CurrentPlayerCarNum = ValidIndex(store?.SelectedPlayerCar ?? 0, PlayersCars.Count, "car");
         ChangeCharacter(CurrentPlayerNum);
 
-        if (store is null || store.CurrentModeType != DataHolder.ModeTypes.OpenWorld) return;
+        if (store is null || store.CurrentModeType != DataHolder.ModeTypes.OpenWorld)
+        {
+            // The menu's loading screen leaves the medium rectangle up; a level that opens no screen
+            // of its own (parking, drift) would otherwise be driven with the box over the controls.
+            if (store is not null && IsAlive(handler)) handler!.ShowTopBannerWithMediation();
+            return;
+        }
 
         if (CurrentPlayer is not null) CurrentPlayer.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         CurrentPlayerCamera = PlayerCharacterCam;

@@ -86,6 +86,43 @@ public sealed partial class CarParts
         if (spoilerFollowsPaint) SpoilerMat?.SetColor(PaintProperty, color);
     }
 
+    /// <summary>
+    /// Gives the body paint (and a spoiler in the body's colour) its finish: how glossy it is, how
+    /// much its reflection takes the paint's colour, under the same clear lacquer.
+    /// </summary>
+    public void ChangeFinish(PaintFinish finish)
+    {
+        finishShown = finish;
+        for (var i = 0; i < CarMat.Length; i++)
+        {
+            var body = CarMat[i];
+            if (!IsAlive(body)) continue;
+            var slots = body.materials;
+            if (MatNo >= 0 && MatNo < slots.Length) SetFinish(slots[MatNo], finish);
+        }
+        if (spoilerFollowsPaint && SpoilerMat is not null) SetFinish(SpoilerMat, finish);
+    }
+
+    /// <summary>
+    /// Glossiness, metallic flakes and pearl of each finish: solid is the factory lacquer, metallic
+    /// glows in its own colour towards the light, pearl is glossier and turns its glow paler.
+    /// </summary>
+    public static (float Glossiness, float Metallic, float Pearl) FinishValues(PaintFinish finish) => finish switch
+    {
+        PaintFinish.Metallic => (0.75f, 0.45f, 0f),
+        PaintFinish.Pearl => (0.88f, 0.35f, 1f),
+        _ => (0.55f, 0f, 0f),
+    };
+
+    private static void SetFinish(Material m, PaintFinish finish)
+    {
+        var (gloss, metal, pearl) = FinishValues(finish);
+        m.SetFloat(Material.Glossiness, gloss);
+        m.SetFloat(Material.Metallic, metal);
+        m.SetFloat(Material.Pearl, pearl);
+        m.SetFloat(Material.ClearCoat, 1f);
+    }
+
     /// <summary>Colours the rims: "_BaseColor" (kept equal to "_Color") of every rim material.</summary>
     public void RimColor(Color color)
     {
@@ -117,6 +154,7 @@ public sealed partial class CarParts
         var entry = SpoilerColor.Instance?.TryEntry(index) as ColorSp;
         spoilerFollowsPaint = entry is null || entry.isStock;
         SpoilerMat?.SetColor(PaintProperty, spoilerFollowsPaint ? paintShown : entry!.color);
+        if (SpoilerMat is not null) SetFinish(SpoilerMat, spoilerFollowsPaint ? finishShown : PaintFinish.Solid);
     }
 
     /// <summary>Starts the smoke preview and sets the tyre smoke on ordinary ground (index 0) to <paramref name="color"/>.</summary>

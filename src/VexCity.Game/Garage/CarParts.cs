@@ -106,6 +106,7 @@ public sealed partial class CarParts : Behaviour
     [SerializeField] private bool choicesRead;
     [SerializeField] private bool spoilerFollowsPaint = true;
     [SerializeField] private Color paintShown = Color.white;
+    [SerializeField] private PaintFinish finishShown = PaintFinish.Solid;
     [SerializeField] private bool brakeLightsShown;
 
     /// <summary>The colour the brake lamps glow in while braking: the chosen tail-light colour.</summary>
@@ -217,6 +218,7 @@ public sealed partial class CarParts : Behaviour
     {
         LoadAppliedWheels();
         ChangeColor(PaintOf(CurrentColor));
+        ChangeFinish(FinishOf(CurrentColor));
         RimColor(RimOf(CurretRimColor));
         LoadChangeSpoilers(CurrentSpolier);
         ApplySpoilerColor(SpoilerColorIndex);
@@ -234,6 +236,7 @@ public sealed partial class CarParts : Behaviour
                 break;
             case GarageCategory.BodyColor:
                 ChangeColor(PaintOf(index));
+                ChangeFinish(FinishOf(index));
                 break;
             case GarageCategory.Spoiler:
                 ChangeSpoiler(index);
@@ -258,6 +261,9 @@ public sealed partial class CarParts : Behaviour
 
     /// <summary>The colour a paint entry puts on this car: its own colour, or the factory paint for the stock entry.</summary>
     public Color PaintOf(int index) => ColourOf(ColorChange.Instance?.TryEntry(index), StockPaint);
+
+    /// <summary>The finish a paint entry puts on this car; the stock entry is the factory lacquer.</summary>
+    public PaintFinish FinishOf(int index) => ColorChange.Instance?.TryEntry(index) is ColorCh { isStock: false } paint ? paint.finish : PaintFinish.Solid;
 
     public Color RimOf(int index) => ColourOf(ChangeRimColor.Instance?.TryEntry(index), StockRim);
 

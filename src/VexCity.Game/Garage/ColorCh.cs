@@ -4,4 +4,6 @@ namespace VexCity.Game.Garage;
 [Serializable]
 public sealed class ColorCh : PartColour
 {
+    /// <summary>The paint's finish; the stock entry keeps the car's own lacquer.</summary>
+    public PaintFinish finish = PaintFinish.Solid;
 }

@@ -168,6 +168,7 @@ public sealed partial class MenuManager
 
     public void OpenCharacterSe()
     {
+        if (Prefs.GetInt(SettingsKeys.CarPrice(CarIndex)) == 1) Prefs.SetInt(SettingsKeys.ChosenCar, CarIndex);
         showinterstitial();
         SelectCh();
     }
@@ -192,6 +193,7 @@ public sealed partial class MenuManager
     /// <summary>On from the character chooser to the mode list, covered for a moment by the loading panel.</summary>
     public void CharacterSelPlayBtn()
     {
+        if (Prefs.GetInt(SettingsKeys.CharacterPrice(PlayerIndex)) == 1) Prefs.SetInt(SettingsKeys.ChosenCharacter, PlayerIndex);
         MainCanvas?.SetActive(true);
         ModeSelectionPanel?.SetActive(true);
         CharacterSel?.SetActive(false);

@@ -11,4 +11,7 @@ public sealed record AdSize(int Width, int Height, bool IsFullWidth = false)
 
     /// <summary>The 300×250 medium rectangle.</summary>
     public static AdSize MediumRectangle { get; } = new(300, 250);
+
+    /// <summary>The size it is drawn at on the interface canvas, in reference pixels (of 1920×1080); a full-width banner's width is 0.</summary>
+    public System.Numerics.Vector2 CanvasSize => new(Width * AdViewElement.UnitScale, Height * AdViewElement.UnitScale);
 }

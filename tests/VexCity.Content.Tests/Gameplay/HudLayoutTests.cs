@@ -49,6 +49,40 @@ public sealed class HudLayoutTests
         AssertTextsFit(run, FindInScene("CarSelectPAnel"));
     }
 
+    /// <summary>
+    /// The key-hint line sits on its own dark strip, wide enough for the whole line, and reads at
+    /// a contrast of at least 4.5 to 1 even where the strip lies over white lane paint.
+    /// </summary>
+    [Theory]
+    [InlineData("FootHints", false)]
+    [InlineData("CarHints", true)]
+    public void The_key_hints_read_clearly_on_a_strip_that_holds_the_whole_line(string hints, bool inCar)
+    {
+        using var run = new GameplayRun();
+        run.PlayIntoFreePlay();
+        if (inCar) run.GetIntoSelectedCar();
+        run.Game.Step();
+        var text = FindInScene(hints).GetComponent<Text>()!;
+        Assert.True(text.gameObject.activeInHierarchy, $"{hints} is not on screen");
+        var strip = text.transform.parent!.GetComponent<Image>()!;
+        Assert.True(text.preferredWidth <= strip.rectTransform!.rect.width, $"the line needs {text.preferredWidth:0} of the strip's {strip.rectTransform.rect.width:0} reference pixels");
+        Assert.False(strip.raycastTarget);
+        // The strip over pure white, then the text over that.
+        var back = Blend(strip.color, Color.white);
+        var fore = Blend(text.color, back);
+        var contrast = (Luminance(fore) + 0.05f) / (Luminance(back) + 0.05f);
+        Assert.True(contrast >= 4.5f, $"contrast {contrast:0.0}:1 over white ground");
+    }
+
+    private static Color Blend(Color top, Color under) =>
+        new(top.r * top.a + under.r * (1 - top.a), top.g * top.a + under.g * (1 - top.a), top.b * top.a + under.b * (1 - top.a), 1f);
+
+    private static float Luminance(Color c)
+    {
+        static float Lin(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Lin(c.r) + 0.7152f * Lin(c.g) + 0.0722f * Lin(c.b);
+    }
+
     private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
     internal static GameObject FindInScene(string name) =>

@@ -134,6 +134,53 @@ public sealed class ShopTests
         Assert.Single(m.Menu.Players, p => p.Highlight!.activeSelf);
     }
 
+    /// <summary>
+    /// A car and a driver bought and set off with are still the player's choice after a restart,
+    /// in the shop and in the gameplay scene; a locked car only browsed afterwards is not kept.
+    /// </summary>
+    [Fact]
+    public void The_car_and_driver_a_player_bought_and_set_off_with_survive_a_restart()
+    {
+        using var m = AtCars();
+        m.Data.GData.Currency = ShopCatalogue.Cars[2].Price + ShopCatalogue.Characters[3].Price;
+        m.Click("NextCarButton");
+        m.Click("NextCarButton");
+        m.Click("BuyCarButton");
+        m.Click("SelectCarButton");
+        m.CloseAd();
+        m.Click("PortraitButton3");
+        m.Click("BuyPlayerButton");
+        m.Click("SelectPlayerButton");
+        Assert.Equal(0, m.Data.GData.Currency);
+        // Back in the shop, a locked car browsed but never set off with.
+        m.Menu.CarIndex = 5;
+        m.Menu.SetCurrentCar();
+
+        using var again = new MenuGame(m.DataPath);
+        Assert.Equal(2, again.Data.SelectedPlayerCar);
+        Assert.Equal(3, again.Data.SelectedPlayerCharacter);
+        Assert.Equal(2, again.Menu.CarIndex);
+        Assert.Equal(3, again.Menu.PlayerIndex);
+        Assert.True(again.Menu.Cars[2].MainItem!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-3)]
+    [InlineData(999)]
+    public void A_stored_choice_the_player_does_not_own_starts_from_the_first_car_and_driver(int stored)
+    {
+        using var m = new MenuGame();
+        m.PassFirstRun();
+        Prefs.SetInt(SettingsKeys.ChosenCar, stored);
+        Prefs.SetInt(SettingsKeys.ChosenCharacter, stored);
+        using var again = new MenuGame(m.DataPath);
+        Assert.Equal(0, again.Data.SelectedPlayerCar);
+        Assert.Equal(0, again.Data.SelectedPlayerCharacter);
+        Assert.Equal(0, again.Menu.CarIndex);
+        Assert.Equal(0, again.Menu.PlayerIndex);
+    }
+
     [Fact]
     public void Coming_back_to_the_menu_in_the_same_run_keeps_the_car_and_the_driver()
     {

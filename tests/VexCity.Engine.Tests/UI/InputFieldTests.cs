@@ -62,6 +62,48 @@ public sealed class InputFieldTests : UiTestScreen
         Assert.Equal(["7", "78", "789", "78", "7"], changed);
     }
 
+    /// <summary>A field showing a default name: focusing selects it all, and what the player does next decides what becomes of it.</summary>
+    [Theory]
+    [InlineData("Rosa", null, "Rosa")]
+    [InlineData("", KeyCode.Backspace, "")]
+    [InlineData("", KeyCode.Delete, "")]
+    [InlineData("X", KeyCode.End, "Player007X")]
+    [InlineData("X", KeyCode.Home, "XPlayer007")]
+    [InlineData("#", null, "Player007")]
+    public void Focusing_a_field_with_text_selects_it_all_for_the_next_key(string typed, KeyCode? first, string expected)
+    {
+        var field = Build(InputContentType.Alphanumeric);
+        field.text = "Player007";
+        game.Click("Dial");
+        Assert.True(field.isAllSelected);
+        if (first is { } key) game.PressKey(key);
+        game.TypeText(typed);
+        Assert.Equal(expected, field.text);
+        Assert.Equal(expected == "Player007" && typed == "#", field.isAllSelected);
+    }
+
+    [Fact]
+    public void An_empty_field_or_a_field_that_keeps_its_text_on_focus_appends()
+    {
+        var field = Build();
+        field.onFocusSelectAll = false;
+        field.text = "Ab";
+        game.Click("Dial");
+        Assert.False(field.isAllSelected);
+        game.TypeText("c");
+        Assert.Equal("Abc", field.text);
+        game.PressKey(KeyCode.Return);
+
+        field.onFocusSelectAll = true;
+        field.text = "";
+        game.Click("Dial");
+        Assert.False(field.isAllSelected);
+        game.TypeText("d");
+        game.Click("Elsewhere");
+        Assert.Equal("d", field.text);
+        Assert.False(field.isAllSelected);
+    }
+
     [Fact]
     public void Pressing_elsewhere_ends_the_edit()
     {

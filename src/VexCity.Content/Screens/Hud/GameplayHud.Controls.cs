@@ -194,7 +194,18 @@ public static partial class GameplayHud
             });
             text.Append(' ').Append(words[i]);
         }
-        var hints = Ui.Label(panel, name, text.ToString(), Place.At(Anchor.Bottom, 0, 196, 1100, 40), ScreenTheme.SmallSize - 2, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.55f));
-        hints.effect = TextEffect.Shadow;
+        // A dark strip fitted to the line keeps it readable over white lane paint and bright pavement;
+        // it takes no clicks, so a drag that starts on it still turns the camera.
+        var strip = ScreenKit.Rounded(panel, name + "Strip", Place.At(Anchor.Bottom, 0, 190, 1100, 52), HintStrip, 26);
+        strip.raycastTarget = false;
+        var hints = Ui.Label(strip.transform, name, text.ToString(), Place.Fill(0), ScreenTheme.SmallSize - 2, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.92f));
+        hints.raycastTarget = false;
+        var width = MathF.Min(hints.preferredWidth + 2 * HintPadding, 1100f);
+        Place.At(Anchor.Bottom, 0, 190, width, 52).ApplyTo(strip.rectTransform!);
     }
+
+    /// <summary>How far the key-hint strip reaches past its text at each end, in reference pixels.</summary>
+    private const float HintPadding = 28f;
+
+    private static readonly Color HintStrip = new(0.06f, 0.08f, 0.12f, 0.62f);
 }

@@ -1,3 +1,4 @@
+using VexCity.Content.Screens.Ads;
 using VexCity.Content.Sounds;
 using VexCity.Engine;
 using VexCity.Game.Gameplay;
@@ -18,7 +19,10 @@ public static partial class GameplayHud
         voice.playOnAwake = false;
         voice.volume = 0.6f;
 
-        var card = ScreenKit.Card(root, "ObjectiveCard", Place.At(Anchor.Bottom, 0, 40, 1320, 540));
+        // Right of the corner where the medium rectangle shows while the objective is up.
+        const float width = 1320f;
+        var shift = MathF.Max(0f, MediumRectangleCorner.ClearX - (1920f - width) / 2f);
+        var card = ScreenKit.Card(root, "ObjectiveCard", Place.At(Anchor.Bottom, shift, 40, width, 540));
         card.gameObject.AddComponent<PopIn>().from = 0.9f;
         var disc = Ui.Panel(card, "IconDisc", Place.At(Anchor.TopLeft, 48, -40, 104, 104), ScreenTheme.Accent, "circle");
         disc.preserveAspect = true;

@@ -1,3 +1,4 @@
+using VexCity.Content.Screens.Ads;
 using VexCity.Engine;
 using VexCity.Game.Actors;
 using VexCity.Game.Ads;
@@ -103,7 +104,9 @@ public static partial class GameplayHud
         if (withAd) scrim.gameObject.AddComponent<adscallGameplay>();
         // A screen opened over another (settings over pause) has a solid card, so nothing shows through.
         var fill = opaque ? ScreenTheme.Card.WithAlpha(1f) : (Color?)null;
-        var card = ScreenKit.Card(scrim.transform, name + "Card", Place.Centered(width, height), fill);
+        // A screen with the box stands clear of the box's corner, so no button or line lies under the advertisement.
+        var shift = withAd ? MediumRectangleCorner.ShiftForCentred(width, height) : 0f;
+        var card = ScreenKit.Card(scrim.transform, name + "Card", Place.Centered(width, height, shift), fill);
         card.gameObject.AddComponent<PopIn>().from = 0.85f;
         var color = tone ?? ScreenTheme.Accent;
         var disc = Ui.Panel(card, "IconDisc", Place.At(Anchor.Top, 0, 58, 116, 116), color, "circle");

@@ -56,8 +56,8 @@ internal static class CarSelectionScreen
         var pinch = panel.gameObject.AddComponent<PinchSliderController>();
         pinch.slider = zoom;
         pinch.WheelArea = canvas.Find(MenuScene.StageDragAreaName)?.gameObject;
-        var orbit = stage.Orbit;
-        zoom.onValueChanged.AddListener(v => orbit.distance = GarageStage.OrbitDistance * (1.35f - 0.7f * v));
+        var framing = stage.Framing;
+        zoom.onValueChanged.AddListener(v => framing.zoom = 1.35f - 0.7f * v);
 
         var view = panel.gameObject.AddComponent<CarPanelView>();
         view.Menu = menu;

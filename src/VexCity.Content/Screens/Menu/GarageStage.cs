@@ -17,6 +17,9 @@ public static class GarageStage
     public const float PlatformRadius = 3.3f;
     public const float OrbitDistance = 6.4f;
 
+    /// <summary>Where the big cars' view stands from the orbit's own place: a little higher and further back.</summary>
+    public static readonly Vector3 BigCarView = new(0, 0.45f, -2.2f);
+
     public static GarageStageView Build(IReadOnlyList<ShopCar> cars, Vector3? at = null)
     {
         var root = new GameObject("GarageStage");
@@ -53,13 +56,19 @@ public static class GarageStage
         orbit.maxPitch = 40f;
         orbit.idleSpin = 0f;
         var small = View("SmallCarCamera", orbitObject.transform, Vector3.Zero, 44f);
-        var big = View("BigCarCamera", orbitObject.transform, new Vector3(0, 0.45f, -2.2f), 46f);
+        var big = View("BigCarCamera", orbitObject.transform, BigCarView, 46f);
         big.SetActive(false);
+
+        var framing = root.AddComponent<ShowroomFraming>();
+        framing.orbit = orbit;
+        framing.cars = slots;
+        framing.distances = [.. cars.Select(c => ShowroomFraming.DistanceFor(c.Car.Design.Dimensions, c.BigCar ? -BigCarView.Z : 0f))];
+        framing.aims = [.. cars.Select(c => ShowroomFraming.AimFor(c.Car.Design.Dimensions))];
 
         // The garage's part views turn with the platform, so a view stays on its part of the car.
         var categories = new GameObject("CategoryCameras");
         categories.transform.SetParent(platform.transform, false);
-        return new GarageStageView(root, platform.transform, slots, cameraParent, orbit, small, big, categories.transform);
+        return new GarageStageView(root, platform.transform, slots, cameraParent, orbit, small, big, categories.transform, framing);
     }
 
     private static GameObject View(string name, Transform parent, Vector3 local, float fieldOfView)

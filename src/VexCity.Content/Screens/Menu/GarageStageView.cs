@@ -10,7 +10,7 @@ namespace VexCity.Content.Screens.Menu;
 /// cars) under <see cref="CameraParent"/>, and the place for the garage's own views.
 /// </summary>
 public sealed class GarageStageView(GameObject root, Transform platform, LazyModel[] cars, GameObject cameraParent,
-    OrbitCamera orbit, GameObject smallCarCamera, GameObject bigCarCamera, Transform categoryCameras)
+    OrbitCamera orbit, GameObject smallCarCamera, GameObject bigCarCamera, Transform categoryCameras, ShowroomFraming framing)
 {
     /// <summary>Priority of the garage's category views: above the orbit views, so switching one on is all a cut takes.</summary>
     public const int CategoryPriority = 20;
@@ -23,6 +23,9 @@ public sealed class GarageStageView(GameObject root, Transform platform, LazyMod
 
     public GameObject CameraParent { get; } = cameraParent;
     public OrbitCamera Orbit { get; } = orbit;
+
+    /// <summary>Sets the orbit's distance and aim for the car shown; the shop's zoom goes through it.</summary>
+    public ShowroomFraming Framing { get; } = framing;
     public GameObject SmallCarCamera { get; } = smallCarCamera;
     public GameObject BigCarCamera { get; } = bigCarCamera;
     public Transform CategoryCameras { get; } = categoryCameras;

@@ -17,7 +17,7 @@ internal static class MenuDialogs
     public static GameObject Privacy(Transform canvas, MenuManager menu)
     {
         var dialog = ScreenKit.Dialog(canvas, "PrivacyPolicy", "Your privacy", PrivacySummary, "lock",
-            "PrivacyAcceptButton", "ACCEPT", "PrivacyLinkButton", "POLICY", ScreenTheme.Go, 1120, 640);
+            "PrivacyAcceptButton", "ACCEPT", "PrivacyLinkButton", "POLICY", ScreenTheme.Go, 1120, 640, noIcon: "info");
         dialog.Yes.onClick.AddListener(menu.AcceptPrivacyPolicy);
         dialog.No!.onClick.AddListener(menu.privacyPolicy);
         dialog.Root.SetActive(false);

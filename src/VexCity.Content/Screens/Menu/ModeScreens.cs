@@ -1,4 +1,5 @@
 using System.Globalization;
+using VexCity.Content.Screens.Ads;
 using VexCity.Engine;
 using VexCity.Game.Audio;
 using VexCity.Game.Core;
@@ -34,19 +35,21 @@ internal static class ModeScreens
             menu.ModeSelectionBackBtn();
             menu.BackBtnModeSel();
         }, "ModeSelectionBackButton");
-        const float width = 330, gap = 26;
+        const float width = 330, gap = 26, height = 500;
         var left = -(Modes.Length * width + (Modes.Length - 1) * gap) / 2 + width / 2;
+        // The row stands above the corner where the medium rectangle shows while the list is open.
+        var y = MediumRectangleCorner.ClearY + height / 2 - 540f;
         for (var i = 0; i < Modes.Length; i++)
         {
             var mode = Modes[i];
-            var place = Place.Centered(width, 560, left + i * (width + gap), -30);
+            var place = Place.Centered(width, height, left + i * (width + gap), y);
             var card = ScreenKit.TileButton(panel, mode.ButtonName, mode.Title, mode.Icon, place, () => Choose(menu, mode.Type, openDriftLevels), mode.Tone);
             var face = card.transform.Find("Face")!;
             // Taller card: icon high, the title under it, a line of what the mode is, then a go chip.
-            Place.At(Anchor.Top, 0, -48, 200, 200).ApplyTo((RectTransform)face.Find("Disc")!);
-            Place.At(Anchor.Top, 0, -270, width - 24, 56).ApplyTo((RectTransform)face.Find("Text")!);
-            ScreenKit.Body(face, "Blurb", mode.Blurb, Place.At(Anchor.Top, 0, -332, width - 48, 136), ScreenTheme.SmallSize, TextAnchor.UpperCenter);
-            ScreenKit.Chip(face, "Go", mode.Type == DataHolder.ModeTypes.OpenWorld ? "PLAY" : "CHOOSE", Place.At(Anchor.Bottom, 0, 40, 180, 56), mode.Tone);
+            Place.At(Anchor.Top, 0, -36, 168, 168).ApplyTo((RectTransform)face.Find("Disc")!);
+            Place.At(Anchor.Top, 0, -220, width - 24, 56).ApplyTo((RectTransform)face.Find("Text")!);
+            ScreenKit.Body(face, "Blurb", mode.Blurb, Place.At(Anchor.Top, 0, -280, width - 48, 120), ScreenTheme.SmallSize, TextAnchor.UpperCenter);
+            ScreenKit.Chip(face, "Go", mode.Type == DataHolder.ModeTypes.OpenWorld ? "PLAY" : "CHOOSE", Place.At(Anchor.Bottom, 0, 32, 180, 56), mode.Tone);
         }
         return (panel.gameObject, header.Back!);
     }

@@ -28,17 +28,17 @@ internal static class StoreScreen
         loadingNote.SetActive(false);
 
         var free = ScreenKit.Layer(panel, "FreeCashPage");
-        Offer(free, 0, "FreeCashOfferButton", "FREE CASH", "+1000", "Watch a short video", "gift", ScreenTheme.Go, () =>
+        Offer(free, -1, "FreeCashOfferButton", "FREE CASH", "+1000", "Watch a short video", "gift", ScreenTheme.Go, () =>
         {
             loadingNote.SetActive(true);
             menu.GiveFreeCash();
         });
-        Offer(free, 1, "StoreDailyRewardButton", "DAILY REWARD", "UP TO 1500", "A gift every day you play", "calendar", ScreenTheme.Reward, menu.DailyReward);
-        Offer(free, 2, "MoreGamesOfferButton", "MORE GAMES", "NEW", "Other games from our studio", "star", ScreenTheme.Info, promotion.CallCrossPromoAd);
+        Offer(free, 0, "StoreDailyRewardButton", "DAILY REWARD", "UP TO 1500", "A gift every day you play", "calendar", ScreenTheme.Reward, menu.DailyReward);
+        Offer(free, 1, "MoreGamesOfferButton", "MORE GAMES", "NEW", "Other games from our studio", "star", ScreenTheme.Info, promotion.CallCrossPromoAd);
         menu.freeCashPanel = free.gameObject;
 
         var videos = ScreenKit.Layer(panel, "VideoOffersPage");
-        Offer(videos, 0, "SmallVideoOfferButton", "SMALL BAG", "+500", "Watch a short video", "coin", ScreenTheme.Accent, () =>
+        Offer(videos, -0.5f, "SmallVideoOfferButton", "SMALL BAG", "+500", "Watch a short video", "coin", ScreenTheme.Accent, () =>
         {
             loadingNote.SetActive(true);
             menu.ShowRewardedVideo(() =>
@@ -47,7 +47,7 @@ internal static class StoreScreen
                 menu.RewardedVideoCoinReward();
             });
         });
-        Offer(videos, 1, "BigVideoOfferButton", "BIG BAG", "+2000", "Watch a short video", "cash", ScreenTheme.Go, () =>
+        Offer(videos, 0.5f, "BigVideoOfferButton", "BIG BAG", "+2000", "Watch a short video", "cash", ScreenTheme.Go, () =>
         {
             loadingNote.SetActive(true);
             menu.WatchVideoADToGet2000();
@@ -66,11 +66,11 @@ internal static class StoreScreen
         return highlight.gameObject;
     }
 
-    /// <summary>An offer card: what it is, how much, a line on how, and the whole card is the button.</summary>
-    private static void Offer(Transform page, int slot, string name, string title, string amount, string how, string icon, Color tone, Action onClick)
+    /// <summary>An offer card: what it is, how much, a line on how, and the whole card is the button; <paramref name="slot"/> 0 is the centre of the row, ±1 a card to either side.</summary>
+    private static void Offer(Transform page, float slot, string name, string title, string amount, string how, string icon, Color tone, Action onClick)
     {
         const float w = 480, h = 560, gap = 48;
-        var x = (slot - 1) * (w + gap);
+        var x = slot * (w + gap);
         var card = ScreenKit.TileButton(page, name, title, icon, Place.Centered(w, h, x, -110), onClick, tone);
         var face = card.transform.Find("Face")!;
         Place.At(Anchor.Top, 0, -40, 200, 200).ApplyTo((RectTransform)face.Find("Disc")!);

@@ -158,7 +158,7 @@ internal static class ShaderSources
         uniform vec2 texFade;
         uniform int texMode;
         uniform int surfaceKind;
-        uniform vec3 gloss;
+        uniform vec4 gloss;
         uniform int unlit;
         uniform float time;
         uniform float windowLights;
@@ -302,6 +302,16 @@ internal static class ShaderSources
                             float sharp = rs * rs;
                             sharp *= sharp; sharp *= sharp; sharp *= sharp; sharp *= sharp; sharp *= sharp; sharp *= sharp; sharp *= sharp;
                             colour = colour * (1.0 - coatMirror * 0.5) + env * coatMirror + sunColor * (sharp * 6.0 * shade * coat);
+                            if (metallic > 0.0)
+                            {
+                                // Flakes under the lacquer: a broad glow in the paint's own colour towards
+                                // the light and along the edges; a pearl turns that glow paler and shifts
+                                // its hue as the surface turns away.
+                                float flake = rs * rs;
+                                flake *= flake;
+                                vec3 flakeTint = mix(albedo.rgb, vec3(1.0) - albedo.rgb.gbr * 0.45, gloss.w * (0.35 + 0.65 * f1));
+                                colour += flakeTint * (sunColor * (flake * 1.4 * shade) + (ambientColor + env) * (0.35 * f1 + 0.12)) * metallic;
+                            }
                         }
                         if (albedo.a < 1.0) albedo.a = mix(albedo.a, 1.0, fresnel * 0.8);
                     }

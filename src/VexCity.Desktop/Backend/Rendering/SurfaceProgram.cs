@@ -136,8 +136,8 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         Raylib.SetShaderValue(Shader, texTransform, new Vector4(scale.X, scale.Y, offset.X * scale.X, offset.Y * scale.Y), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, texMode, mode, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, surfaceKind, KindOf(material), ShaderUniformDataType.Int);
-        var g = new Vector3(material.GetFloat(EngineMaterial.Glossiness), material.GetFloat(EngineMaterial.Metallic), material.GetFloat(EngineMaterial.ClearCoat));
-        Raylib.SetShaderValue(Shader, gloss, g, ShaderUniformDataType.Vec3);
+        var g = new Vector4(material.GetFloat(EngineMaterial.Glossiness), material.GetFloat(EngineMaterial.Metallic), material.GetFloat(EngineMaterial.ClearCoat), material.GetFloat(EngineMaterial.Pearl));
+        Raylib.SetShaderValue(Shader, gloss, g, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, unlit, material.unlit ? 1 : 0, ShaderUniformDataType.Int);
         if (decalLayer >= 0) Raylib.SetShaderValue(Shader, decalLayer, (float)material.decalLayer, ShaderUniformDataType.Float);
     }
