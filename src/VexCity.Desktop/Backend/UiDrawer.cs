@@ -178,8 +178,11 @@ internal sealed class UiDrawer : IDisposable
         effect.a *= item.color.a;
         var effectColor = RayColors.From(effect);
         var d = text.effectDistance * item.pixelScale;
-        foreach (var line in layout.lines)
+        // By index: a foreach over the list as an interface would box its enumerator every frame.
+        var lines = layout.lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             switch (text.effect)
             {
                 case TextEffect.Shadow:
@@ -197,7 +200,7 @@ internal sealed class UiDrawer : IDisposable
         if (text.owningField is { isFocused: true } field) DrawCaret(item, text, field, layout, color);
     }
 
-    private void DrawCaret(UiDrawItem item, Text text, InputField field, TextLayoutResult layout, RayColor color)
+    private void DrawCaret(UiDrawItem item, Text text, InputField field, TextLayoutCache.Entry layout, RayColor color)
     {
         if ((int)(Raylib.GetTime() * 2) % 2 == 1) return;
         var caret = Math.Clamp(field.caretPosition, 0, text.text.Length);
