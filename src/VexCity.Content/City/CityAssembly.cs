@@ -164,7 +164,9 @@ internal sealed partial class CityAssembly(CityPlan plan, CityBuildOptions optio
             var centre = b.Footprint.Centre;
             go.transform.SetParent(Holder(b.Block, new Vector3(centre.X, 0f, centre.Y)), false);
             go.transform.position = new Vector3(centre.X, b.BaseHeight, centre.Y);
-            go.GetComponent<MeshRenderer>()!.isStatic = true;
+            var renderer = go.GetComponent<MeshRenderer>()!;
+            renderer.isStatic = true;
+            renderer.occluderBox = BuildingMesher.SolidBox(b);
             var box = go.AddComponent<BoxCollider>();
             var top = mesh.bounds.Max.Y;
             box.center = new Vector3(0f, top / 2f, 0f);
