@@ -27,7 +27,12 @@ internal sealed partial class CityAssembly(CityPlan plan, CityBuildOptions optio
         root = new GameObject("City").transform;
         blocks = Child(root, "Blocks");
         outskirts = Child(root, "Outskirts");
-        foreach (var b in plan.Blocks) blockObjects[b.Id] = Child(blocks, $"Block {b.Id}");
+        foreach (var b in plan.Blocks)
+        {
+            // Each block is merged, simplified with distance and hidden behind nearer buildings as one.
+            blockObjects[b.Id] = Child(blocks, $"Block {b.Id}");
+            blockObjects[b.Id].gameObject.AddComponent<StaticBlock>();
+        }
 
         if (options.PropColliders) streamer = root.gameObject.AddComponent<ColliderStreamer>();
         BuildGround();
