@@ -33,6 +33,8 @@ internal sealed class GameWindow
     private bool appliedFullscreen;
     private bool? focused;
     private int failedScreenshots;
+    private Camera[]? offscreenCameras;
+    private int frozenFrames;
 
     public GameWindow(GameSession session)
     {
@@ -121,6 +123,7 @@ internal sealed class GameWindow
             else if (session.CameraPath is { } path)
             {
                 FollowPath(path, elapsed);
+                PaceOffscreen(path);
             }
 
             if (Raylib.IsWindowMinimized() && !Benchmarking)
@@ -178,6 +181,22 @@ internal sealed class GameWindow
         var key = path.Sample(elapsed);
         cam.transform.SetPositionAndRotation(key.Position, key.Rotation);
         cam.fieldOfView = key.FieldOfView;
+    }
+
+    /// <summary>
+    /// With the game frozen nothing switches the minimap's camera on and off any more: the replay does,
+    /// as often as the scenario drew it, so the ceiling draws the pictures the scenario drew.
+    /// </summary>
+    private void PaceOffscreen(CameraPath path)
+    {
+        if (offscreenCameras is null)
+        {
+            offscreenCameras = [.. EngineObject.FindObjectsOfType<Camera>(includeInactive: true).Where(static c => c.targetTexture is not null)];
+            frozenFrames = 0;
+        }
+        var on = path.OffscreenEvery > 0 && frozenFrames++ % path.OffscreenEvery == 0;
+        foreach (var cam in offscreenCameras)
+            if (EngineObject.IsAlive(cam) && cam.enabled != on) cam.enabled = on;
     }
 
     /// <summary>Follows the game's wishes for full screen and frame rate, which it may change at any time.</summary>
