@@ -34,6 +34,7 @@ internal sealed class GameWindow
     private bool? focused;
     private int failedScreenshots;
     private Camera[]? offscreenCameras;
+    private bool tidyAfterDraw;
     private int frozenFrames;
 
     public GameWindow(GameSession session)
@@ -42,6 +43,7 @@ internal sealed class GameWindow
         host = session.Host;
         if (session.Script is { } steps) script = new InputScriptRunner(steps, new ScriptedInput(host));
         if (session.Bench is not null) recorder = new BenchRecorder();
+        host.Scenes.SceneLoaded += _ => tidyAfterDraw = true;
     }
 
     private bool Benchmarking => session.Bench is not null;
@@ -140,6 +142,14 @@ internal sealed class GameWindow
                 ui.Draw(host, width, height);
                 screenshotTaken |= TakeScreenshots(elapsed);
                 Raylib.EndDrawing();
+                if (tidyAfterDraw)
+                {
+                    // A scene was just built and its scenery merged for drawing: what the building
+                    // left behind goes back to the system now, inside the frame that is long anyway,
+                    // rather than staying in the process for the whole of play.
+                    tidyAfterDraw = false;
+                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                }
             }
 
             var frameEnd = session.Clock.Now;
