@@ -94,7 +94,8 @@ public sealed class CameraPathTests
     }
 
     [Theory]
-    [InlineData("city", 1)]
+    [InlineData("blocks", 1)]
+    [InlineData("city", 2)]
     [InlineData("gameplay", 2)]
     [InlineData("drive", 0)]
     public void A_recording_notes_how_often_the_minimap_drew_so_the_frozen_replay_draws_it_as_often(string scenario, int every)
