@@ -144,7 +144,7 @@ internal sealed class GameWindow
                 Raylib.EndDrawing();
                 if (tidyAfterDraw)
                 {
-                    // A scene was just built and its scenery merged for drawing: what the building
+                    // A scene was just made and its scenery merged for drawing: the memory its making
                     // left behind goes back to the system now, inside the frame that is long anyway,
                     // rather than staying in the process for the whole of play.
                     tidyAfterDraw = false;
