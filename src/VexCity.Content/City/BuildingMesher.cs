@@ -44,6 +44,20 @@ internal static class BuildingMesher
         return Combine(walls, trim, b.Style.ToString());
     }
 
+    /// <summary>
+    /// The box the building's body fills solid, in its own space: the walls up to the eaves (a silo,
+    /// round, the square inside its drum), so the renderer may skip what stands wholly behind it.
+    /// Roofs, parapets and chimneys stay out: they do not hide all that lies behind their outline.
+    /// </summary>
+    public static Bounds SolidBox(CityBuilding b)
+    {
+        var (w, d) = b.Style == BuildingStyle.Silo
+            // The drum's 14 flat sides come no nearer the axis than cos(pi/14) of its radius.
+            ? (b.Footprint.Width * MathF.Cos(MathF.PI / 14f) / MathF.Sqrt(2f), b.Footprint.Width * MathF.Cos(MathF.PI / 14f) / MathF.Sqrt(2f))
+            : (b.Footprint.Width, b.Footprint.Depth);
+        return Bounds.FromMinMax(new Vector3(-w / 2f, 0f, -d / 2f), new Vector3(w / 2f, b.Height, d / 2f));
+    }
+
     /// <summary>Four walls from <paramref name="from"/> to <paramref name="to"/> metres up, textured in whole bays and storeys.</summary>
     private static void Box(MeshBuilder m, Color colour, float w, float d, float from, float to, float bay, float storey)
     {

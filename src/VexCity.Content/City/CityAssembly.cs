@@ -27,7 +27,12 @@ internal sealed partial class CityAssembly(CityPlan plan, CityBuildOptions optio
         root = new GameObject("City").transform;
         blocks = Child(root, "Blocks");
         outskirts = Child(root, "Outskirts");
-        foreach (var b in plan.Blocks) blockObjects[b.Id] = Child(blocks, $"Block {b.Id}");
+        foreach (var b in plan.Blocks)
+        {
+            // Each block is merged, simplified with distance and hidden behind nearer buildings as one.
+            blockObjects[b.Id] = Child(blocks, $"Block {b.Id}");
+            blockObjects[b.Id].gameObject.AddComponent<StaticBlock>();
+        }
 
         if (options.PropColliders) streamer = root.gameObject.AddComponent<ColliderStreamer>();
         BuildGround();
@@ -164,7 +169,9 @@ internal sealed partial class CityAssembly(CityPlan plan, CityBuildOptions optio
             var centre = b.Footprint.Centre;
             go.transform.SetParent(Holder(b.Block, new Vector3(centre.X, 0f, centre.Y)), false);
             go.transform.position = new Vector3(centre.X, b.BaseHeight, centre.Y);
-            go.GetComponent<MeshRenderer>()!.isStatic = true;
+            var renderer = go.GetComponent<MeshRenderer>()!;
+            renderer.isStatic = true;
+            renderer.occluderBox = BuildingMesher.SolidBox(b);
             var box = go.AddComponent<BoxCollider>();
             var top = mesh.bounds.Max.Y;
             box.center = new Vector3(0f, top / 2f, 0f);

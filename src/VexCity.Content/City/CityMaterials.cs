@@ -11,6 +11,12 @@ internal sealed class CityMaterials
     /// <summary>Everything plain: kerbs, concrete, roofs, props, markings.</summary>
     public Material Plain { get; } = new("CityPlain", Color.white);
 
+    /// <summary>
+    /// Markings painted on the ground (zebra crossings, stop lines, bay and field lines): a decal, drawn
+    /// over the road before it and pulled towards the eye, so it never flickers into the asphalt far off.
+    /// </summary>
+    public Material Paint { get; } = new("CityPaint", Color.white) { decalLayer = 1 };
+
     /// <summary>Building walls with rows of windows: u counts window bays, v storeys.</summary>
     public Material Windows { get; } = new("CityWindows", Color.white) { texture = "windows" };
 

@@ -59,7 +59,7 @@ internal sealed class RoadMesher(CityPlan plan, CityMaterials materials)
         plain.Color = CityPalette.Road;
         GroundMesher.Flat(plain, j.Box, 0f, down: false);
         if (j.Segments.Count < 3) return;
-        var paint = set.For(materials.Plain);
+        var paint = set.For(materials.Paint);
         paint.Color = CityPalette.Marking;
         foreach (var si in j.Segments)
         {
@@ -131,7 +131,7 @@ internal sealed class RoadMesher(CityPlan plan, CityMaterials materials)
     /// <summary>White lines between the bays of a car park, and the start and finish lines of the stunt field.</summary>
     public void Bays(IEnumerable<CityZone> bays, MeshSet set)
     {
-        var paint = set.For(materials.Plain);
+        var paint = set.For(materials.Paint);
         paint.Color = CityPalette.Marking;
         foreach (var bay in bays)
         {
@@ -147,7 +147,7 @@ internal sealed class RoadMesher(CityPlan plan, CityMaterials materials)
 
     public void Field(MeshSet set)
     {
-        var paint = set.For(materials.Plain);
+        var paint = set.For(materials.Paint);
         paint.Color = CityPalette.Marking;
         foreach (var site in plan.MegaRampSites)
         {

@@ -93,6 +93,8 @@ public static class CityScene
         var mapObject = new GameObject("MiniMapCamera");
         var minimap = mapObject.AddComponent<MinimapCamera>();
         minimap.viewSize = 70f;
+        // As in the game: the corner map changes too little between frames to draw it at the full rate.
+        minimap.drawEvery = 2;
         minimap.mapLayers = GameLayers.Mask(GameLayers.Traffic) | GameLayers.Mask(GameLayers.Player);
         minimap.background = new Color(0.17f, 0.2f, 0.23f);
         MapMarker(mapObject.transform);

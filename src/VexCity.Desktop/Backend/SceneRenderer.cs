@@ -273,7 +273,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var cell in props.Cells)
         {
             if (!Masked(cam, cell.Layer) || !shadowFit.Covers(cell.Bounds)) continue;
-            foreach (var (r, kind, pose) in cell.Items)
+            foreach (var (r, kind, pose, _) in cell.Items)
             {
                 if (!kind.CastsShadows || !r.castShadows) continue;
                 if (Vector3.Distance(new Vector3(pose.M14, pose.M24, pose.M34), shadowFit.Centre) > shadowFit.Radius + 4f) continue;
@@ -544,11 +544,16 @@ internal sealed class SceneRenderer : IDisposable
             if (!cam.ShouldDraw(cell.Layer, distance) || !frustum.Intersects(cell.Bounds)) continue;
             if (occlude && occlusion.IsHidden(cell.Bounds)) continue;
             var farFrom = reach * PropDetailShare;
-            foreach (var (_, kind, pose) in cell.Items)
+            // A cell wholly in view needs no test of its copies against the view's edges.
+            var partly = !frustum.Contains(cell.Bounds);
+            foreach (var (_, kind, pose, box) in cell.Items)
             {
                 var at = new Vector3(pose.M14, pose.M24, pose.M34);
                 var d = Vector3.Distance(at, camPos);
                 if (d > reach) continue;
+                if (partly && !frustum.Intersects(box)) continue;
+                // Near copies are worth the look behind the buildings; far ones are few triangles each.
+                if (occlude && d <= farFrom && occlusion.IsHidden(box)) continue;
                 if (d > farFrom) PropKind.Push(ref kind.FarPoses, ref kind.FarCount, pose);
                 else PropKind.Push(ref kind.NearPoses, ref kind.NearCount, pose);
             }

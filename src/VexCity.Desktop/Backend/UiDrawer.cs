@@ -178,12 +178,15 @@ internal sealed class UiDrawer : IDisposable
         effect.a *= item.color.a;
         var effectColor = RayColors.From(effect);
         var d = text.effectDistance * item.pixelScale;
+        // By index: a foreach over the list as an interface would box its enumerator every frame.
+        var lines = layout.lines;
         // A whole-text selection shows as a highlight behind the letters, so the player sees that typing replaces it.
         if (text.owningField is { isFocused: true, isAllSelected: true })
-            foreach (var line in layout.lines)
-                Raylib.DrawRectangleV(line.position, new Vector2(fonts.Measure(line.text, layout.fontSize, text.bold).X, layout.lineHeight), SelectionColour);
-        foreach (var line in layout.lines)
+            for (var i = 0; i < lines.Count; i++)
+                Raylib.DrawRectangleV(lines[i].position, new Vector2(fonts.Measure(lines[i].text, layout.fontSize, text.bold).X, layout.lineHeight), SelectionColour);
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             switch (text.effect)
             {
                 case TextEffect.Shadow:
@@ -203,7 +206,7 @@ internal sealed class UiDrawer : IDisposable
 
     private static readonly RayColor SelectionColour = new(80, 140, 255, 110);
 
-    private void DrawCaret(UiDrawItem item, Text text, InputField field, TextLayoutResult layout, RayColor color)
+    private void DrawCaret(UiDrawItem item, Text text, InputField field, TextLayoutCache.Entry layout, RayColor color)
     {
         if ((int)(Raylib.GetTime() * 2) % 2 == 1) return;
         var caret = Math.Clamp(field.caretPosition, 0, text.text.Length);

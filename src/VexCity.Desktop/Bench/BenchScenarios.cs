@@ -28,6 +28,9 @@ internal static class BenchScenarios
         new("walk", TestTrackScene.Name, RunsLogic: true, InputScript: WalkScript),
         // The city: get in, then the tour driver takes the car through every district, with traffic, the read-out and the minimap.
         new("city", CityScene.Name, RunsLogic: true, InputScript: CityScene.TourScript),
+        // The city tour while the graphics level is switched every second and a half: its longest frame is what a switch costs.
+        new("quality", CityScene.Name, RunsLogic: true, InputScript: CityScene.TourScript,
+            OnMeasure: static () => new Engine.GameObject("QualityCycler").AddComponent<QualityCycler>()),
         // The city's traffic at a junction with lights: thirty cars driving, stopping and turning round the viewpoint.
         new("traffic", CityScene.Name, RunsLogic: true, InputScript: CityScene.JunctionScript),
         // A drive through the gameplay scene with the whole HUD, traffic and the minimap, measured from the moment the player drives.

@@ -13,6 +13,13 @@ internal sealed class CameraPath
 
     public int Count => keys.Count;
 
+    /// <summary>
+    /// The scenario's cameras that draw into textures (the minimap) drew on one frame in this many while
+    /// it measured; 0 when they never drew. The frozen replay draws them as often, so the ceiling pays
+    /// for the same pictures the scenario did.
+    /// </summary>
+    public int OffscreenEvery { get; set; }
+
     /// <summary>The seconds the path covers, from 0 to its last key.</summary>
     public double Duration => keys.Count == 0 ? 0 : keys[^1].Time;
 

@@ -31,6 +31,7 @@ internal static class CameraPathRecorder
         game.Host.Scenes.LoadNow(index);
         var runner = new InputScriptRunner(script, new ScriptedInput(game.Host));
         var frames = (int)Math.Ceiling(seconds / FrameTime);
+        int measuredFrames = 0, offscreenFrames = 0;
         for (var i = 0; i < frames; i++)
         {
             var time = i * (double)FrameTime;
@@ -42,10 +43,24 @@ internal static class CameraPathRecorder
             runner.Apply(time);
             game.Step();
             var keyTime = time + FrameTime - shift;
+            if (measuring)
+            {
+                measuredFrames++;
+                if (DrawsOffscreen(game.Host.Rendering)) offscreenFrames++;
+            }
             if (keyTime < FrameTime / 2 || Camera.main is not { } cam) continue;
             var t = cam.transform;
             path.Add(new CameraKey(keyTime, t.position, t.rotation, cam.fieldOfView));
         }
+        path.OffscreenEvery = offscreenFrames == 0 ? 0 : Math.Max(1, (int)Math.Round(measuredFrames / (double)offscreenFrames));
         return path;
+    }
+
+    /// <summary>Whether a camera that draws into a texture is on this frame.</summary>
+    private static bool DrawsOffscreen(RenderWorld rendering)
+    {
+        for (var i = 0; i < rendering.Cameras.Count; i++)
+            if (rendering.Cameras[i].targetTexture is not null) return true;
+        return false;
     }
 }

@@ -33,6 +33,9 @@ internal sealed class GameWindow
     private bool appliedFullscreen;
     private bool? focused;
     private int failedScreenshots;
+    private Camera[]? offscreenCameras;
+    private bool tidyAfterDraw;
+    private int frozenFrames;
 
     public GameWindow(GameSession session)
     {
@@ -40,6 +43,7 @@ internal sealed class GameWindow
         host = session.Host;
         if (session.Script is { } steps) script = new InputScriptRunner(steps, new ScriptedInput(host));
         if (session.Bench is not null) recorder = new BenchRecorder();
+        host.Scenes.SceneLoaded += _ => tidyAfterDraw = true;
     }
 
     private bool Benchmarking => session.Bench is not null;
@@ -121,6 +125,7 @@ internal sealed class GameWindow
             else if (session.CameraPath is { } path)
             {
                 FollowPath(path, elapsed);
+                PaceOffscreen(path);
             }
 
             if (Raylib.IsWindowMinimized() && !Benchmarking)
@@ -137,6 +142,14 @@ internal sealed class GameWindow
                 ui.Draw(host, width, height);
                 screenshotTaken |= TakeScreenshots(elapsed);
                 Raylib.EndDrawing();
+                if (tidyAfterDraw)
+                {
+                    // A scene was just made and its scenery merged for drawing: the memory its making
+                    // left behind goes back to the system now, inside the frame that is long anyway,
+                    // rather than staying in the process for the whole of play.
+                    tidyAfterDraw = false;
+                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                }
             }
 
             var frameEnd = session.Clock.Now;
@@ -178,6 +191,22 @@ internal sealed class GameWindow
         var key = path.Sample(elapsed);
         cam.transform.SetPositionAndRotation(key.Position, key.Rotation);
         cam.fieldOfView = key.FieldOfView;
+    }
+
+    /// <summary>
+    /// With the game frozen nothing switches the minimap's camera on and off any more: the replay does,
+    /// as often as the scenario drew it, so the ceiling draws the pictures the scenario drew.
+    /// </summary>
+    private void PaceOffscreen(CameraPath path)
+    {
+        if (offscreenCameras is null)
+        {
+            offscreenCameras = [.. EngineObject.FindObjectsOfType<Camera>(includeInactive: true).Where(static c => c.targetTexture is not null)];
+            frozenFrames = 0;
+        }
+        var on = path.OffscreenEvery > 0 && frozenFrames++ % path.OffscreenEvery == 0;
+        foreach (var cam in offscreenCameras)
+            if (EngineObject.IsAlive(cam) && cam.enabled != on) cam.enabled = on;
     }
 
     /// <summary>Follows the game's wishes for full screen and frame rate, which it may change at any time.</summary>

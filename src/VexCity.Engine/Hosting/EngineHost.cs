@@ -146,5 +146,14 @@ public sealed class EngineHost : IDisposable
         World.MarkAllDestroyed();
         Physics.Dispose();
         if (current == this) current = null;
+        // The run's own values let go of it now, not when the next host first reads them: a value
+        // no later run reads would otherwise keep this run's whole scene alive.
+        for (var i = 0; i < endOfRun.Count; i++) endOfRun[i](this);
+        endOfRun.Clear();
     }
+
+    private readonly List<Action<EngineHost>> endOfRun = [];
+
+    /// <summary>Calls <paramref name="release"/> with this host when it is disposed (a per-host value dropping what it holds).</summary>
+    internal void AtEndOfRun(Action<EngineHost> release) => endOfRun.Add(release);
 }

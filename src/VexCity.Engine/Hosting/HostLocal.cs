@@ -18,8 +18,19 @@ public sealed class HostLocal<T>(Func<T> create) where T : class
             {
                 owner = host;
                 value = create();
+                host?.AtEndOfRun(release ??= Release);
             }
             return value;
         }
+    }
+
+    private Action<EngineHost>? release;
+
+    /// <summary>A host has ended: if the value is its, nothing of its run stays reachable from here.</summary>
+    private void Release(EngineHost ended)
+    {
+        if (!ReferenceEquals(owner, ended)) return;
+        owner = null;
+        value = null;
     }
 }

@@ -30,6 +30,18 @@ public struct Frustum
     public readonly bool Intersects(Bounds box) =>
         Inside(left, box) && Inside(right, box) && Inside(bottom, box) && Inside(top, box) && Inside(near, box) && Inside(far, box);
 
+    /// <summary>True only when the whole box lies inside every plane (so nothing in it needs testing on its own).</summary>
+    public readonly bool Contains(Bounds box) =>
+        Within(left, box) && Within(right, box) && Within(bottom, box) && Within(top, box) && Within(near, box) && Within(far, box);
+
+    private static bool Within(Vector4 plane, Bounds box)
+    {
+        var c = box.center;
+        var e = box.extents;
+        var reach = MathF.Abs(plane.X) * e.X + MathF.Abs(plane.Y) * e.Y + MathF.Abs(plane.Z) * e.Z;
+        return plane.X * c.X + plane.Y * c.Y + plane.Z * c.Z + plane.W - reach >= 0f;
+    }
+
     private static bool Inside(Vector4 plane, Bounds box)
     {
         var c = box.center;

@@ -58,6 +58,15 @@ public class Text : Graphic
     /// <summary>Lays the text out in a screen rectangle; <paramref name="pixelScale"/> is screen pixels per reference pixel.</summary>
     public TextLayoutResult LayoutIn(Rect screenRect, float pixelScale, ITextMeasurer measurer) => TextLayout.Place(this, screenRect, pixelScale, measurer);
 
+    /// <summary>
+    /// Lays the text out as <see cref="LayoutIn"/> does, into <paramref name="lines"/> (cleared first), with
+    /// <paramref name="scratch"/> as working room; returns the font size in pixels and the line height. A
+    /// caller that keeps both lists lays out a changing one-line label every frame without allocating.
+    /// </summary>
+    public (float FontSize, float LineHeight) LayoutInto(Rect screenRect, float pixelScale, ITextMeasurer measurer,
+        List<TextLine> lines, List<(string text, int start)> scratch) =>
+        TextLayout.PlaceInto(this, screenRect, pixelScale, measurer, lines, scratch);
+
     /// <summary>The input field that shows its text here, if any, so the caret can be drawn.</summary>
     public InputField? owningField { get; internal set; }
 

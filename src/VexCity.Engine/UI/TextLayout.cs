@@ -8,6 +8,21 @@ internal static class TextLayout
     public static List<(string text, int start)> BreakLines(string text, float fontSize, bool bold, float maxWidth, bool wrap, ITextMeasurer measurer)
     {
         var lines = new List<(string, int)>();
+        BreakLines(text, fontSize, bold, maxWidth, wrap, measurer, lines);
+        return lines;
+    }
+
+    /// <summary>Breaks <paramref name="text"/> into <paramref name="lines"/> (cleared first); a single line that fits allocates nothing.</summary>
+    public static void BreakLines(string text, float fontSize, bool bold, float maxWidth, bool wrap, ITextMeasurer measurer, List<(string text, int start)> lines)
+    {
+        lines.Clear();
+        // Most labels are one line that changes often (a speed, a timer): no splitting, no copies.
+        if (text.AsSpan().IndexOfAny('\n', '\r') < 0)
+        {
+            if (!wrap || measurer.Measure(text, fontSize, bold).X <= maxWidth) lines.Add((text, 0));
+            else Wrap(text, 0, fontSize, bold, maxWidth, measurer, lines);
+            return;
+        }
         var paragraphStart = 0;
         foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
         {
@@ -17,7 +32,6 @@ internal static class TextLayout
                 Wrap(paragraph, paragraphStart, fontSize, bold, maxWidth, measurer, lines);
             paragraphStart += paragraph.Length + 1;
         }
-        return lines;
     }
 
     private static void Wrap(string paragraph, int offset, float fontSize, bool bold, float maxWidth, ITextMeasurer measurer, List<(string, int)> lines)
@@ -49,13 +63,24 @@ internal static class TextLayout
 
     public static TextLayoutResult Place(Text text, Rect screenRect, float pixelScale, ITextMeasurer measurer)
     {
+        var placed = new List<TextLine>();
+        var (size, lineHeight) = PlaceInto(text, screenRect, pixelScale, measurer, placed, []);
+        return new TextLayoutResult(size, lineHeight, placed);
+    }
+
+    /// <summary>
+    /// Lays the text out into <paramref name="placed"/> (cleared first), using <paramref name="scratch"/> for the
+    /// broken lines; returns the font size in pixels and the line height. Reusing both lists, a one-line text
+    /// that fits is laid out without allocating.
+    /// </summary>
+    public static (float FontSize, float LineHeight) PlaceInto(Text text, Rect screenRect, float pixelScale, ITextMeasurer measurer,
+        List<TextLine> placed, List<(string text, int start)> scratch)
+    {
         var wrap = text.horizontalOverflow == HorizontalWrapMode.Wrap;
         var size = text.fontSize * pixelScale;
-        var lines = BreakLines(text.text, size, text.bold, screenRect.width, wrap, measurer);
-        if (text.resizeTextForBestFit)
-        {
-            (size, lines) = BestFit(text, screenRect, pixelScale, measurer, wrap);
-        }
+        var lines = scratch;
+        if (text.resizeTextForBestFit) (size, lines) = BestFit(text, screenRect, pixelScale, measurer, wrap);
+        else BreakLines(text.text, size, text.bold, screenRect.width, wrap, measurer, lines);
         var lineHeight = measurer.Measure("Ag", size, text.bold).Y * text.lineSpacing;
         if (text.verticalOverflow == VerticalWrapMode.Truncate)
         {
@@ -70,7 +95,7 @@ internal static class TextLayout
             1 => screenRect.yMin + (screenRect.height - blockHeight) / 2,
             _ => screenRect.yMax - blockHeight,
         };
-        var placed = new List<TextLine>(lines.Count);
+        placed.Clear();
         for (var i = 0; i < lines.Count; i++)
         {
             var (line, start) = lines[i];
@@ -83,7 +108,7 @@ internal static class TextLayout
             };
             placed.Add(new TextLine(line, start, new Vector2(left, top + i * lineHeight), width));
         }
-        return new TextLayoutResult(size, lineHeight, placed);
+        return (size, lineHeight);
     }
 
     private static (float size, List<(string, int)> lines) BestFit(Text text, Rect screenRect, float pixelScale, ITextMeasurer measurer, bool wrap)

@@ -52,6 +52,8 @@ public sealed class TyreEffects : Behaviour
     protected override void Start()
     {
         car ??= GetComponent<CarController>();
+        // The scene's marks are made with the car, not on its first slide, which would hitch mid-drive.
+        marks ??= SkidMarks.ForScene();
         foreach (var emitter in smokeEmitters)
         {
             emitter.colorOverLifetime.enabled = true;

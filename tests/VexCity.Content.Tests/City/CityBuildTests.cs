@@ -102,4 +102,46 @@ public sealed class CityBuildTests
         Assert.Equal(walker.transform, map.transform.parent);
         Assert.Equal(GameLayers.Minimap, marker.layer);
     }
+
+    [Fact]
+    public void Each_building_hides_only_what_its_walls_cover_each_block_is_drawn_as_one_and_the_paint_lies_on_the_road_as_a_decal()
+    {
+        var plan = CityGenerator.Generate(Layout);
+        using var game = new HeadlessGame(frameTime: 0.02f);
+        var city = CityBuilder.Build(plan, new CityBuildOptions { Traffic = false });
+        game.Step();
+
+        var renderers = city.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        var hiders = renderers.Where(static r => r.occluderBox is not null).ToList();
+        Assert.Equal(plan.Buildings.Count, hiders.Count);
+        var styles = new HashSet<BuildingStyle>();
+        foreach (var r in hiders)
+        {
+            var box = r.occluderBox!.Value;
+            var (min, max) = r.mesh!.bounds;
+            var building = plan.Buildings.Single(b => Vector3.Distance(new Vector3(b.Footprint.Centre.X, b.BaseHeight, b.Footprint.Centre.Y), r.transform.position) < 0.01f);
+            styles.Add(building.Style);
+            var where = $"{building.Style} at {r.transform.position}";
+            // Inside the mesh, from the foot to the eaves: nothing of the roof, which is not solid all round.
+            Assert.True(box.min.X >= min.X - 1e-3f && box.min.Z >= min.Z - 1e-3f && box.max.X <= max.X + 1e-3f && box.max.Z <= max.Z + 1e-3f, $"{where}: the box leaves the walls");
+            Assert.Equal(0f, box.min.Y, 3);
+            Assert.Equal(building.Height, box.max.Y, 3);
+            if (building.Style != BuildingStyle.Silo) continue;
+            // A round silo's box stays inside its drum: no corner past the drum's flat sides.
+            var drum = building.Footprint.Width / 2f * MathF.Cos(MathF.PI / 14f);
+            Assert.True(new Vector2(box.max.X, box.max.Z).Length() <= drum + 1e-3f, $"{where}: the box pokes out of the drum");
+        }
+        Assert.Contains(BuildingStyle.Silo, styles);
+
+        // Everything static in the blocks is merged and hidden block by block.
+        var blocks = city.Root.transform.Find("Blocks")!;
+        foreach (var r in blocks.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            Assert.True(r.GetComponentInParent<StaticBlock>() is not null, $"{r.gameObject.name} is drawn outside its block");
+
+        // Markings are decals; the surfaces they lie on are not.
+        var paint = renderers.Where(static r => r.gameObject.name.EndsWith("CityPaint", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(paint);
+        Assert.All(paint, static r => Assert.True(r.sharedMaterial!.decalLayer > 0));
+        Assert.All(renderers.Where(static r => r.gameObject.name.EndsWith("CityRoad", StringComparison.Ordinal)), static r => Assert.Equal(0, r.sharedMaterial!.decalLayer));
+    }
 }

@@ -92,4 +92,18 @@ public sealed class CameraPathTests
         Assert.Equal(240, path.Count);
         Assert.Equal(4, path.Duration, 3);
     }
+
+    [Theory]
+    [InlineData("blocks", 1)]
+    [InlineData("city", 2)]
+    [InlineData("gameplay", 2)]
+    [InlineData("drive", 0)]
+    public void A_recording_notes_how_often_the_minimap_drew_so_the_frozen_replay_draws_it_as_often(string scenario, int every)
+    {
+        var played = BenchScenarios.Find(scenario)!;
+        var path = CameraPathRecorder.Record(played, InputScriptReader.Read(played.InputScript!, AppContext.BaseDirectory), replayWarmUp: 1, measuredSeconds: 1, 1280, 720);
+
+        Assert.Equal(every, path.OffscreenEvery);
+        Assert.Null(EngineHost.CurrentOrNull);
+    }
 }

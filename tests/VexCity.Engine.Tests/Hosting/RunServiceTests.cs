@@ -86,4 +86,29 @@ public sealed class RunServiceTests : IDisposable
         Assert.Null(Slot.Value);
         Assert.Equal(0, Count.Value.Value);
     }
+
+    [Fact]
+    public void An_ended_run_is_not_kept_alive_by_a_slot_or_value_no_later_run_reads()
+    {
+        // A whole run, ended, whose slot holds its service and whose value holds an object of it: neither is read again.
+        var (service, counter) = EndedRun();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(service.IsAlive, "the ended run's service is still reachable");
+        Assert.False(counter.IsAlive, "the ended run's value is still reachable");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference Service, WeakReference Counter) EndedRun()
+    {
+        using var run = new HeadlessGame();
+        Service service;
+        using (run.Host.World.DeferLifecycle()) service = new GameObject("Service").AddComponent<Service>();
+        Assert.Same(service, Slot.Value);
+        var counter = Count.Value;
+        counter.Value = 3;
+        return (new WeakReference(service), new WeakReference(counter));
+    }
 }

@@ -57,17 +57,22 @@ public sealed class RenderSpaceTests : IDisposable
     }
 
     [Theory]
-    // box centre, box half-size, visible
-    [InlineData(0f, 0f, 50f, 1f, true)]
-    [InlineData(0f, 0f, -50f, 1f, false)]
-    [InlineData(0f, 0f, 2000f, 1f, false)]
-    [InlineData(500f, 0f, 50f, 1f, false)]
-    [InlineData(0f, 0f, -1f, 3f, true)]
-    public void The_view_volume_keeps_boxes_in_sight_and_drops_the_rest(float x, float y, float z, float half, bool visible)
+    // box centre, box half-size, visible, wholly inside
+    [InlineData(0f, 0f, 50f, 1f, true, true)]
+    [InlineData(0f, 0f, -50f, 1f, false, false)]
+    [InlineData(0f, 0f, 2000f, 1f, false, false)]
+    [InlineData(500f, 0f, 50f, 1f, false, false)]
+    [InlineData(0f, 0f, -1f, 3f, true, false)]
+    [InlineData(0f, 0f, 50f, 40f, true, false)]
+    [InlineData(0f, 0f, 999f, 2f, true, false)]
+    public void The_view_volume_keeps_boxes_in_sight_and_drops_the_rest(float x, float y, float z, float half, bool visible, bool inside)
     {
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.farClipPlane = 1000f;
         var frustum = Frustum.FromViewProjection(ViewProjection(cam));
-        Assert.Equal(visible, frustum.Intersects(new Bounds(new Vector3(x, y, z), new Vector3(half * 2))));
+        var box = new Bounds(new Vector3(x, y, z), new Vector3(half * 2));
+        Assert.Equal(visible, frustum.Intersects(box));
+        // Wholly inside only when no plane cuts it: the copies in it need no test of their own.
+        Assert.Equal(inside, frustum.Contains(box));
     }
 }

@@ -54,4 +54,57 @@ public sealed class TextLayoutTests : UiTestScreen
         var centred = Lay(Label("ab", 200, 100, TextAnchor.MiddleCenter));
         Assert.Equal(new Vector2(90, 40), centred.lines[0].position);
     }
+
+    [Fact]
+    public void Laying_out_into_kept_lists_matches_a_fresh_layout_whatever_was_laid_out_there_before()
+    {
+        // One pair of lists for every case, as the renderer keeps them: a case must leave nothing of the one before.
+        var lines = new List<TextLine>();
+        var scratch = new List<(string text, int start)>();
+        (string Content, float Width, float Height, bool BestFit, bool Truncate)[] cases =
+        [
+            ("one\ntwo\nthree", 1000f, 400f, false, false),
+            ("get in the car", 100f, 400f, false, false),
+            ("ab", 200f, 100f, false, false),
+            ("a\r\nb", 1000f, 400f, false, false),
+            ("MISSION COMPLETE", 400f, 100f, true, false),
+            ("one two three four", 100f, 20f, false, true),
+            ("", 100f, 100f, false, false),
+        ];
+        foreach (var (content, width, height, bestFit, truncate) in cases)
+        {
+            var label = Label(content, width, height);
+            label.resizeTextForBestFit = bestFit;
+            if (truncate) label.verticalOverflow = VerticalWrapMode.Truncate;
+            var item = game.Host.Ui.BuildDrawList().Single(d => d.graphic == label);
+            var fresh = label.LayoutIn(item.screenRect, item.pixelScale, game.Host.Ui.TextMeasurer);
+            var (size, lineHeight) = label.LayoutInto(item.screenRect, item.pixelScale, game.Host.Ui.TextMeasurer, lines, scratch);
+            Assert.Equal(fresh.fontSize, size);
+            Assert.Equal(fresh.lineHeight, lineHeight);
+            Assert.Equal(fresh.lines, lines);
+            EngineObject.DestroyImmediate(label.gameObject);
+        }
+    }
+
+    [Fact]
+    public void A_one_line_label_that_changes_every_frame_is_laid_out_into_kept_lists_without_garbage()
+    {
+        var label = Label("0", 300, 60, TextAnchor.MiddleRight);
+        var item = game.Host.Ui.BuildDrawList().Single(d => d.graphic == label);
+        var measurer = game.Host.Ui.TextMeasurer;
+        var lines = new List<TextLine>();
+        var scratch = new List<(string text, int start)>();
+        // The speeds as the read-out shows them, made before measuring: the game keeps such strings.
+        var speeds = Enumerable.Range(0, 200).Select(static v => v.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        label.text = speeds[0];
+        label.LayoutInto(item.screenRect, item.pixelScale, measurer, lines, scratch);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var speed in speeds)
+        {
+            label.text = speed;
+            label.LayoutInto(item.screenRect, item.pixelScale, measurer, lines, scratch);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("199", Assert.Single(lines).text);
+    }
 }

@@ -154,18 +154,18 @@ internal sealed class PropKind(EngineMesh mesh, EngineMaterial[] materials)
 /// <summary>The props of one cell of the ground on one layer.</summary>
 internal sealed class PropCell(int layer)
 {
-    private readonly List<(MeshRenderer Renderer, PropKind Kind, Matrix4x4 Pose)> items = [];
+    private readonly List<(MeshRenderer Renderer, PropKind Kind, Matrix4x4 Pose, Bounds Box)> items = [];
 
     public int Layer { get; } = layer;
     public Bounds Bounds;
-    /// <summary>The copies in the cell; a list, so walking it each frame allocates nothing.</summary>
-    public List<(MeshRenderer Renderer, PropKind Kind, Matrix4x4 Pose)> Items => items;
+    /// <summary>The copies in the cell with their world boxes; a list, so walking it each frame allocates nothing.</summary>
+    public List<(MeshRenderer Renderer, PropKind Kind, Matrix4x4 Pose, Bounds Box)> Items => items;
 
     public void Add(MeshRenderer r, PropKind kind, Bounds b)
     {
         if (items.Count == 0) Bounds = b;
         else Bounds.Encapsulate(b);
-        items.Add((r, kind, Matrix4x4.Transpose(r.transform.localToWorldMatrix)));
+        items.Add((r, kind, Matrix4x4.Transpose(r.transform.localToWorldMatrix), b));
         if (!r.castShadows) kind.CastsShadows = false;
     }
 
