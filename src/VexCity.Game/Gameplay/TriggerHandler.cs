@@ -70,7 +70,11 @@ public sealed class TriggerHandler : Behaviour
     public string Tag = GameTags.Player;
     private bool IsPlayer;
 
-    /// <summary>The last handler that started.</summary>
+    /// <summary>
+    /// The handler of the car last switched on, which is the car the player drives: each car carries
+    /// its own, and a car swapped back into has started long before, so the last one to start may
+    /// be a car left parked.
+    /// </summary>
     public static TriggerHandler? Instance
     {
         get => current.Value;
@@ -105,6 +109,8 @@ public sealed class TriggerHandler : Behaviour
 
     /// <summary>The handler reacts to volumes (its tag is the player's).</summary>
     public bool ReactsToVolumes => IsPlayer;
+
+    protected override void OnEnable() => Instance = this;
 
     protected override void Start()
     {

@@ -1,0 +1,74 @@
+using System.Numerics;
+using VexCity.Content.Tests.Vehicles;
+using VexCity.Engine;
+using VexCity.Game.Actors;
+using VexCity.Game.Core;
+using VexCity.Game.Gameplay;
+using VexCity.Game.Modes;
+using VexCity.Platform.Vehicles;
+
+namespace VexCity.Content.Tests.Gameplay;
+
+/// <summary>
+/// What a mission leaves behind when a player plays on: swapping cars between missions, one mission
+/// after another, offers and zones while something else is up.
+/// </summary>
+[Collection(VehicleTestCollection.Name)]
+public sealed class MissionStateTests
+{
+    private const int OtherCar = 5;
+
+    /// <summary>Drives <paramref name="car"/> up beside <paramref name="parked"/> and swaps into it.</summary>
+    private static CarController SwapInto(GameplayRun run, CarController car, GameObject parked)
+    {
+        car.transform.SetPositionAndRotation(parked.transform.position + parked.transform.right * 3f, parked.transform.rotation);
+        car.Body!.velocity = Vector3.Zero;
+        Physics.SyncTransforms();
+        Assert.True(run.Game.StepUntil(() => run.Game.IsShown("swapbtn"), 1), "the swap was not offered");
+        run.Game.Click("swapbtn");
+        run.Game.Step();
+        return VehicleRegistry.activePlayerVehicle ?? throw new InvalidOperationException("Not in a car.");
+    }
+
+    /// <summary>A free-play checkpoint run: started, two rings passed, finished and continued.</summary>
+    private static void TwoRingsAndContinue(GameplayRun run, CarController car)
+    {
+        run.Manager.AssignMission((int)GameManager.MissionType.CheckPoint);
+        run.Manager.StartMissionAfterObj();
+        run.Game.StepSeconds(5.2);
+        var level = MissionManager.Instance!.currentLevelClass!;
+        for (var ring = 0; ring < 2; ring++)
+        {
+            MissionFlowTests.Touch(run, car, level.CheckpointArray[ring]);
+            Assert.Equal(ring.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Screens.collectingCheckpoint!.text);
+            Assert.True(level.CheckpointArray[ring + 1].activeSelf, $"ring {ring + 1} did not come up");
+            Assert.False(level.FinalDestination.DestinationObjToSpawn!.activeSelf);
+        }
+        run.Screens.CompleteCall();
+        run.Game.StepSeconds(3.2);
+        run.Game.Click("CompleteContinue");
+        run.Game.StepSeconds(2.5);
+    }
+
+    [Fact]
+    public void After_swapping_to_another_car_and_back_each_checkpoint_run_counts_its_rings_from_the_first()
+    {
+        using var run = new GameplayRun();
+        run.PlayIntoFreePlay();
+        Prefs.SetInt(SettingsKeys.CarUnlock(OtherCar), 1);
+        var other = run.ParkOnOpenGround(OtherCar, slot: 2);
+        other.GetComponent<PickableCar>()!.IsCarLocked = false;
+        var own = run.GetIntoSelectedCar();
+        var swapped = SwapInto(run, own, other);
+        Assert.NotSame(own, swapped);
+        var back = SwapInto(run, swapped, run.Manager.PlayersCars[0].DummyVehicle!);
+        Assert.Same(own, back);
+        run.OnOpenRoad(back);
+
+        // The first run leaves the car's own count at zero, so the second starts from the first ring
+        // instead of skipping the rings the first one passed.
+        TwoRingsAndContinue(run, back);
+        Assert.Equal(0, back.GetComponent<TriggerHandler>()!.checkpointnum);
+        TwoRingsAndContinue(run, back);
+    }
+}
