@@ -168,6 +168,8 @@ public sealed class TriggerHandler : Behaviour
 
     private static bool MissionRunning => MissionController.instance is { IsMission: true };
 
+    private static bool OfferUp => OfferLoading.instance is { StopNormalGameTime: true } || UIManager_Pro.Instance?.ObjectivePanel.IsOn() == true;
+
     private static void Finished()
     {
         UIManager_Pro.Instance?.CompleteCall();
@@ -319,10 +321,14 @@ public sealed class TriggerHandler : Behaviour
         game.CurrentDummyCar = parked.gameObject;
     }
 
-    /// <summary>A mission zone offers its mission at a crawl; while a mission runs the zones keep quiet.</summary>
+    /// <summary>
+    /// A mission zone offers its mission at a crawl. While a mission runs, and while the mission
+    /// call or the objective of an accepted call is up, the zones keep quiet: a second offer over
+    /// the first would stay on screen behind the mission the player takes.
+    /// </summary>
     private static void OpenZone(GameObject? panel)
     {
-        if (MissionRunning) return;
+        if (MissionRunning || OfferUp) return;
         Time.timeScale = ZoneTimeScale;
         panel.Switch(true);
         StopOffers();

@@ -71,4 +71,38 @@ public sealed class MissionStateTests
         Assert.Equal(0, back.GetComponent<TriggerHandler>()!.checkpointnum);
         TwoRingsAndContinue(run, back);
     }
+
+    public static TheoryData<string, string, bool> ZonesWhileACallIsUp => new()
+    {
+        { "CheckPointZone", "CheckPointPanel", false },
+        { "ParkingZone", "ParkingPanel", false },
+        { "MegaRampZone", "MegaRampPanel", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ZonesWhileACallIsUp))]
+    public void A_mission_zone_driven_into_while_the_call_or_its_objective_is_up_keeps_quiet(string zone, string panel, bool accepted)
+    {
+        using var run = new GameplayRun();
+        run.PlayIntoFreePlay();
+        var car = run.OnOpenRoad(run.GetIntoSelectedCar());
+        OfferLoading.instance!.AdTimeRemaining = 0.05f;
+        Assert.True(run.Game.StepUntil(() => run.Game.IsShown("mobilePanel"), 1), "the mission call did not come");
+        run.Manager.AssignMission((int)GameManager.MissionType.CheckPoint);
+        if (accepted) run.Game.Click("AcceptCall");
+        var scale = Time.timeScale;
+
+        MissionFlowTests.Touch(run, car, GameObject.Find(zone)!);
+        Assert.False(run.Game.IsShown(panel));
+        Assert.Equal(scale, Time.timeScale);
+
+        // The call's mission then starts with nothing else left on screen.
+        if (!accepted) run.Game.Click("AcceptCall");
+        Assert.True(run.Game.StepUntil(() => run.Game.IsShown("StartMissionOnObjective"), 8));
+        run.Game.Click("StartMissionOnObjective");
+        run.Game.StepSeconds(5.2);
+        Assert.True(run.Screens.GameGoing);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(run.Game.IsShown(panel));
+    }
 }
