@@ -126,7 +126,7 @@ public static class PickDropLevels
                 },
             ],
             FinalDestination = new DestinationPositions { DestinationPos = drop.transform },
-            Objective = $"Pick up {name} at the blue marker and drop them off at the pink one.",
+            Objective = $"Take {name} from the blue marker to the pink one.",
         };
     }
 
