@@ -105,4 +105,27 @@ public sealed class MissionStateTests
         Assert.Equal(1f, Time.timeScale);
         Assert.False(run.Game.IsShown(panel));
     }
+
+    public static TheoryData<string, string, GameManager.MissionType, GameManager.MissionType> ZoneStarts => new()
+    {
+        { "CheckPointZone", "CheckPointPanel", GameManager.MissionType.CheckPoint, GameManager.MissionType.Parking },
+        { "ParkingZone", "ParkingPanel", GameManager.MissionType.Parking, GameManager.MissionType.MegaRamp },
+        { "MegaRampZone", "MegaRampPanel", GameManager.MissionType.MegaRamp, GameManager.MissionType.CheckPoint },
+    };
+
+    [Theory]
+    [MemberData(nameof(ZoneStarts))]
+    public void A_mission_started_at_its_zone_is_the_mission_the_finish_and_the_way_back_name(string zone, string panel, GameManager.MissionType type, GameManager.MissionType lastCall)
+    {
+        using var run = new GameplayRun();
+        run.PlayIntoFreePlay();
+        var car = run.OnOpenRoad(run.GetIntoSelectedCar());
+        // An earlier call offered another mission, which the player declined.
+        run.Manager.AssignMission((int)lastCall);
+        MissionFlowTests.Touch(run, car, GameObject.Find(zone)!);
+        run.Game.Click(panel + "Start");
+        Assert.True(MissionController.instance!.IsMission);
+        Assert.Equal(type, run.Manager.CurrentMissionType);
+    }
 }
+
