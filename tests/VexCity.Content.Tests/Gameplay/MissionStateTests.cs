@@ -127,5 +127,38 @@ public sealed class MissionStateTests
         Assert.True(MissionController.instance!.IsMission);
         Assert.Equal(type, run.Manager.CurrentMissionType);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_mission_call_holds_the_car_still_while_it_and_its_objective_are_read_and_frees_it_after(bool accepted)
+    {
+        using var run = new GameplayRun();
+        run.PlayIntoFreePlay();
+        var car = run.OnOpenRoad(run.GetIntoSelectedCar());
+        car.Body!.velocity = car.transform.forward * 20f;
+        OfferLoading.instance!.AdTimeRemaining = 0.05f;
+        Assert.True(run.Game.StepUntil(() => run.Game.IsShown("mobilePanel"), 1), "the mission call did not come");
+        var held = car.transform.position;
+        run.Game.StepSeconds(1);
+        Assert.True(Vector3.Distance(held, car.transform.position) < 0.05f, $"the car ran on {Vector3.Distance(held, car.transform.position):0.0} m under the call");
+        if (accepted)
+        {
+            // A mission that cannot start here: the objective is read with the car waiting, then free play goes on.
+            run.Manager.AssignMission(3);
+            run.Game.Click("AcceptCall");
+            Assert.True(run.Game.StepUntil(() => run.Game.IsShown("StartMissionOnObjective"), 8));
+            Assert.True(Vector3.Distance(held, car.transform.position) < 0.05f, "the car ran on under the objective");
+            run.Game.Click("StartMissionOnObjective");
+        }
+        else
+        {
+            run.Game.Click("DeclineCall");
+        }
+        run.Game.Step();
+        Assert.False(car.Body.isKinematic);
+        Assert.False(run.Game.IsShown("mobilePanel"));
+        Assert.True(OfferLoading.instance.AdTimerIsRuning);
+    }
 }
 
