@@ -160,5 +160,34 @@ public sealed class MissionStateTests
         Assert.False(run.Game.IsShown("mobilePanel"));
         Assert.True(OfferLoading.instance.AdTimerIsRuning);
     }
+
+    /// <summary>A level-end screen holds the game at a standstill until one of its own buttons: Esc does not pause and resume it into running.</summary>
+    [Theory]
+    [InlineData(true, "CompletePanel")]
+    [InlineData(false, "FailPanel")]
+    public void Esc_over_a_level_end_screen_leaves_the_game_held(bool complete, string panel)
+    {
+        using var run = new GameplayRun();
+        run.PlayIntoFreePlay();
+        run.OnOpenRoad(run.GetIntoSelectedCar());
+        run.Manager.StartCheckPointMissionAfterObj();
+        run.Game.StepSeconds(5.2);
+        if (complete) run.Screens.CompleteCall();
+        else run.Screens.FailCall();
+        run.Game.StepSeconds(3.2);
+        Assert.True(run.Game.IsShown(panel));
+        var scale = Time.timeScale;
+        run.Game.PressKey(KeyCode.Escape);
+        run.Game.Step(2);
+        var paused = run.Game.IsShown("PausePanel");
+        if (paused)
+        {
+            run.Game.Click("ResumeButton");
+            run.Game.Step(2);
+        }
+        Assert.True(run.Game.IsShown(panel));
+        Assert.Equal(scale, Time.timeScale);
+        Assert.False(paused, "Esc paused over " + panel);
+    }
 }
 
