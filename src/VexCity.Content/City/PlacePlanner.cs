@@ -136,31 +136,47 @@ internal sealed class PlacePlanner(CityDraft draft, IReadOnlyList<CarParkLayout>
         }
     }
 
-    /// <summary>In each car park: in from the entrance, a slalom and two gates across the open area, then the marked bay between parked cars.</summary>
+    /// <summary>
+    /// In each car park: in from the entrance, a slalom and two gates on the way across the open
+    /// area, then the marked bay between parked cars.
+    /// </summary>
     private void ParkingRuns()
     {
         foreach (var park in carParks)
         {
             var inward = -park.EntranceSide.Outward();
             var start = new CitySpot(park.Entrance + inward * (CityGrid.SidewalkWidth + 6f), CitySpot.YawOf(inward));
-            var open = park.OpenArea;
-            var course = new List<Vector3>();
-            var y = open.Centre.Y;
-            for (var k = 0; k < 6; k++)
-                course.Add(new Vector3(open.MinX + 12f + k * 12f, 0f, y + (k % 2 == 0 ? 3f : -3f)));
-            var gateX = open.MinX + 90f;
-            foreach (var dz in new[] { -3.5f, 3.5f }) course.Add(new Vector3(gateX, 0f, y + dz));
-            foreach (var dz in new[] { -3.5f, 3.5f }) course.Add(new Vector3(gateX + 10f, 0f, y + dz));
             var row = park.Rows[^1];
             var at = row.Count / 2 + random.Range(-3, 4);
             var bay = row[at];
+            var course = Course(start.Position, bay.Spot.Position);
             var parked = new List<CitySpot>();
             foreach (var k in new[] { at - 2, at - 1, at + 1, at + 2 })
                 if (k >= 0 && k < row.Count) parked.Add(row[k].Spot with { Yaw = row[k].Spot.Yaw + 180f });
             ParkingSites.Add(new ParkingSite(start, course, bay, parked));
             var gate = park.Entrance - inward * (CityGrid.StreetWidth / 4f);
-            draft.OffRoadLinks.Add(new OffRoadLink(gate, [start.Position, new Vector3(open.Centre.X, 0f, open.Centre.Y), bay.Spot.Position]));
+            draft.OffRoadLinks.Add(new OffRoadLink(gate, [start.Position, Vector3.Lerp(start.Position, bay.Spot.Position, 0.5f), bay.Spot.Position]));
         }
+    }
+
+    /// <summary>
+    /// The cones of a parking run, on the straight from its start to its bay: six that the car
+    /// weaves past, first one side of the way and then the other, and two gates to drive through.
+    /// </summary>
+    private static List<Vector3> Course(Vector3 start, Vector3 bay)
+    {
+        var way = bay - start;
+        var length = way.Length();
+        var along = way / length;
+        var side = new Vector3(along.Z, 0f, -along.X);
+        var course = new List<Vector3>();
+        // Spread by the share of the way, so a shorter car park keeps the same course, closer together.
+        for (var k = 0; k < 6; k++)
+            course.Add(start + along * (length * (0.16f + k * 0.1f)) + side * (k % 2 == 0 ? 2.6f : -2.6f));
+        foreach (var share in new[] { 0.76f, 0.84f })
+            foreach (var across in new[] { -3.5f, 3.5f })
+                course.Add(start + along * (length * share) + side * across);
+        return course;
     }
 
     /// <summary>Groups of cones at the kerb on a handful of quiet streets away from the plaza.</summary>

@@ -14,7 +14,10 @@ namespace VexCity.Content.Levels;
 /// level shows (the ring that is up, the marker that is up), so it drives each level the way a
 /// player would. In a development build F8 hands the car to it and takes it back, and three more
 /// keys help try the missions out from wherever the car is: F6 starts a checkpoint run, F9 a
-/// parking run, F10 a mega-ramp stunt, and F7 puts the car on the quay facing the harbour.
+/// parking run, F10 a mega-ramp stunt, and F7 puts the car on the quay facing the harbour. Two
+/// more try the road's aids: F4 puts the car on its lane a little before the next pickup in turn
+/// (the kinds come round as the roads hold them), and F5 leaves 9 % of a full tank, just under the
+/// low-fuel mark.
 /// </summary>
 public sealed class MissionAutopilot : Behaviour
 {
@@ -37,6 +40,14 @@ public sealed class MissionAutopilot : Behaviour
     private const float BackOffSeconds = 1.8f;
 
     private const float QuayX = 150f;
+
+    /// <summary>How far before a pickup F4 puts the car.</summary>
+    private const float BeforePickup = 20f;
+
+    /// <summary>The share of a full tank F5 leaves: just under the mark where the fuel panel stops the game.</summary>
+    private const float LowFuelShare = 0.09f;
+
+    private int nextPickup;
 
     private object? goal;
     private Vector3 lastPlace;
@@ -109,6 +120,13 @@ public sealed class MissionAutopilot : Behaviour
         if (Input.GetKeyDown(KeyCode.F9)) StartSideMission(game, GameManager.MissionType.Parking);
         if (Input.GetKeyDown(KeyCode.F10)) StartSideMission(game, GameManager.MissionType.MegaRamp);
         if (Input.GetKeyDown(KeyCode.F7) && plan is not null) ToTheQuay(car, plan);
+        if (Input.GetKeyDown(KeyCode.F4) && plan is { PickupPlaces.Count: > 0 })
+        {
+            var spot = plan.PickupPlaces[nextPickup % plan.PickupPlaces.Count];
+            nextPickup++;
+            PutAt(car, spot.Position - spot.Forward * BeforePickup + Vector3.UnitY * 0.3f, spot.Rotation);
+        }
+        if (Input.GetKeyDown(KeyCode.F5)) car.fuelTank = car.fuelTankCapacity * LowFuelShare;
     }
 
     private static void StartSideMission(GameManager game, GameManager.MissionType type)
@@ -122,7 +140,12 @@ public sealed class MissionAutopilot : Behaviour
     {
         // East of the docks the promenade runs along the water with no bollards in the way.
         var quay = new Vector3(QuayX, 0.3f, plan.Water.Max.Z + 16f);
-        car.transform.SetPositionAndRotation(quay, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        PutAt(car, quay, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+    }
+
+    private static void PutAt(Platform.Vehicles.CarController car, Vector3 at, Quaternion rotation)
+    {
+        car.transform.SetPositionAndRotation(at, rotation);
         if (car.Body is { } body)
         {
             body.velocity = Vector3.Zero;

@@ -30,6 +30,9 @@ public static class PickDropLevels
 
     public const float WaitAlong = 9f;
 
+    /// <summary>How high the kerbside flights keep: over a bus's roof.</summary>
+    public const float AboveTraffic = 4.5f;
+
     private const string Untagged = "Untagged";
 
     private static readonly Vector3 MarkerSize = new(6f, 4f, 9f);
@@ -94,13 +97,14 @@ public static class PickDropLevels
         var opening = LevelCutScene.Build(root.transform, "StartCutScene",
             (0f, car + new Vector3(0f, 45f, 0f) - from.Forward * 40f, car),
             (3.5f, car - from.Forward * 9f + new Vector3(0f, 3.5f, 0f), car + from.Forward * 10f));
+        // The flights by the kerb stay above the tallest traffic, which drives by in the lanes beneath.
         var lookAtPickUp = LevelCutScene.Build(root.transform, "PickUpCutScene",
             (0f, waiting + route.PickUp.Forward * 14f + route.PickUp.Right * -6f + new Vector3(0f, 8f, 0f), waiting),
-            (3.5f, waiting + route.PickUp.Forward * 6f + route.PickUp.Right * -4f + new Vector3(0f, 2.5f, 0f), waiting + new Vector3(0f, 1.2f, 0f)));
+            (3.5f, waiting + route.PickUp.Forward * 6f + route.PickUp.Right * -4f + new Vector3(0f, AboveTraffic, 0f), waiting + new Vector3(0f, 1.2f, 0f)));
         var outside = Door(dropCar) + route.Drop.Right * 4f;
         var ending = LevelCutScene.Build(root.transform, "DropCutScene",
-            (0f, dropCar.Position - route.Drop.Forward * 8f - route.Drop.Right * 3f + new Vector3(0f, 3f, 0f), Door(dropCar)),
-            (4f, dropCar.Position + route.Drop.Forward * 6f - route.Drop.Right * 4f + new Vector3(0f, 4f, 0f), outside));
+            (0f, dropCar.Position - route.Drop.Forward * 8f - route.Drop.Right * 3f + new Vector3(0f, AboveTraffic + 1f, 0f), Door(dropCar)),
+            (4f, dropCar.Position + route.Drop.Forward * 6f - route.Drop.Right * 4f + new Vector3(0f, AboveTraffic + 2f, 0f), outside));
 
         root.SetActive(false);
         return new LevelClass
@@ -126,7 +130,7 @@ public static class PickDropLevels
                 },
             ],
             FinalDestination = new DestinationPositions { DestinationPos = drop.transform },
-            Objective = $"Pick up {name} at the blue marker and drop them off at the pink one.",
+            Objective = $"Take {name} from the blue marker to the pink one.",
         };
     }
 

@@ -6,14 +6,15 @@ using VexCity.Game.Gameplay;
 namespace VexCity.Content.Levels;
 
 /// <summary>
-/// The camera beside a car waiting at the kerb: from the road behind it, it watches the passenger
-/// walk up to the car or away from it.
+/// The camera beside a car waiting at the kerb: from above the lane behind it, it watches the
+/// passenger walk up to the car or away from it. It looks down from above the tallest traffic, so
+/// a bus driving by passes under it rather than through it.
 /// </summary>
 public sealed class PickUpCamera : Behaviour
 {
     public float behind = 8f;
     public float side = 3.5f;
-    public float height = 3.2f;
+    public float height = 6f;
 
     protected override void OnEnable() => Frame(snap: true);
 

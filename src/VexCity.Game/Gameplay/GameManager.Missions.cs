@@ -202,7 +202,10 @@ public sealed partial class GameManager
 
         if (Mapline?.GetComponent<MapLine>() is { } line) line.enabled = false;
         Mapline.Switch(false);
+        // Every player car's count: the one that ran the mission may not be the last handler started.
         if (TriggerHandler.Instance is { } trigger) trigger.checkpointnum = 0;
+        foreach (var playerCar in PlayersCars)
+            if (playerCar.RCC_Car?.GetComponent<TriggerHandler>() is { } own) own.checkpointnum = 0;
 
         CurrentPlayer.Switch(true);
         ui?.TimerImage.Switch(false);

@@ -32,6 +32,9 @@ public sealed class OfferLoading : Behaviour
     public AdsManager? handler;
     public bool Updated;
 
+    /// <summary>The car the mission call holds still while it is up; null when it holds none.</summary>
+    private Rigidbody? heldCar;
+
     protected override void Awake()
     {
         if (instance is null) instance = this;
@@ -53,6 +56,8 @@ public sealed class OfferLoading : Behaviour
         {
             AdTimerIsRuning = false;
             UIManager_Pro.Instance?.GetOutOfCar.Switch(false);
+            // The mission holds and frees the car from now on.
+            heldCar = null;
         }
     }
 
@@ -70,6 +75,13 @@ public sealed class OfferLoading : Behaviour
         else
         {
             MissionOffer.Switch(true);
+            // The car waits while the call and then the objective are read, rather than running on
+            // unsteered with its controls hidden; declining, or a restart of the countdown, frees it.
+            if (game?.CurrentCar?.Body is { } body)
+            {
+                body.isKinematic = true;
+                heldCar = body;
+            }
         }
         AdTimerIsRuning = false;
         StopNormalGameTime = true;
@@ -78,6 +90,8 @@ public sealed class OfferLoading : Behaviour
     /// <summary>Restarts the countdown at 45 s, closes both offers and lets the game run at full speed.</summary>
     public void Back()
     {
+        if (heldCar is not null && IsAlive(heldCar) && MissionController.instance is not { IsMission: true }) heldCar.isKinematic = false;
+        heldCar = null;
         AdTimeRemaining = OfferInterval;
         Updated = false;
         AdTimerIsRuning = true;

@@ -70,7 +70,11 @@ public sealed class TriggerHandler : Behaviour
     public string Tag = GameTags.Player;
     private bool IsPlayer;
 
-    /// <summary>The last handler that started.</summary>
+    /// <summary>
+    /// The handler of the car last switched on, which is the car the player drives: each car carries
+    /// its own, and a car swapped back into has started long before, so the last one to start may
+    /// be a car left parked.
+    /// </summary>
     public static TriggerHandler? Instance
     {
         get => current.Value;
@@ -105,6 +109,8 @@ public sealed class TriggerHandler : Behaviour
 
     /// <summary>The handler reacts to volumes (its tag is the player's).</summary>
     public bool ReactsToVolumes => IsPlayer;
+
+    protected override void OnEnable() => Instance = this;
 
     protected override void Start()
     {
@@ -161,6 +167,8 @@ public sealed class TriggerHandler : Behaviour
     }
 
     private static bool MissionRunning => MissionController.instance is { IsMission: true };
+
+    private static bool OfferUp => OfferLoading.instance is { StopNormalGameTime: true } || UIManager_Pro.Instance?.ObjectivePanel.IsOn() == true;
 
     private static void Finished()
     {
@@ -313,10 +321,14 @@ public sealed class TriggerHandler : Behaviour
         game.CurrentDummyCar = parked.gameObject;
     }
 
-    /// <summary>A mission zone offers its mission at a crawl; while a mission runs the zones keep quiet.</summary>
+    /// <summary>
+    /// A mission zone offers its mission at a crawl. While a mission runs, and while the mission
+    /// call or the objective of an accepted call is up, the zones keep quiet: a second offer over
+    /// the first would stay on screen behind the mission the player takes.
+    /// </summary>
     private static void OpenZone(GameObject? panel)
     {
-        if (MissionRunning) return;
+        if (MissionRunning || OfferUp) return;
         Time.timeScale = ZoneTimeScale;
         panel.Switch(true);
         StopOffers();

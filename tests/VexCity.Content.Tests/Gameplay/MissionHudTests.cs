@@ -47,4 +47,28 @@ public sealed class MissionHudTests
         run.Game.Step();
         HudLayoutTests.AssertTextsFit(run, run.Manager.FadeScreen);
     }
+
+    [Fact]
+    public void In_a_running_checkpoint_run_the_objective_strip_covers_none_of_the_driving_buttons()
+    {
+        using var run = new GameplayRun();
+        run.PlayIntoFreePlay();
+        run.OnOpenRoad(run.GetIntoSelectedCar());
+        run.Manager.StartCheckPointMissionAfterObj();
+        run.Game.StepSeconds(5.2);
+        Assert.True(run.Screens.GameGoing);
+        var strip = HudLayoutTests.FindInScene("ObjectiveStrip");
+        Assert.True(strip.activeInHierarchy);
+        var place = ((RectTransform)strip.transform).GetScreenRect();
+        var buttons = EngineHost.Current.World.Objects
+            .Where(o => o.IsAlive() && o.activeInHierarchy && o.GetComponent<Button>() is not null && o.transform is RectTransform)
+            .ToList();
+        Assert.Contains(buttons, b => b.name == "rampBtn");
+        foreach (var button in buttons)
+        {
+            var other = ((RectTransform)button.transform).GetScreenRect();
+            var apart = place.xMax <= other.xMin || other.xMax <= place.xMin || place.yMax <= other.yMin || other.yMax <= place.yMin;
+            Assert.True(apart, $"the objective strip {place} covers '{button.name}' at {other}");
+        }
+    }
 }

@@ -113,4 +113,30 @@ public sealed class PassengerTests
         Assert.True(Vector3.Dot(facing, passenger.transform.forward) < -0.99f, "the passenger did not turn round");
         Assert.Same(walker, moveTowardTarget.Instance);
     }
+
+    [Fact]
+    public void The_kerbside_camera_and_flights_look_down_from_above_the_tallest_traffic_so_none_drives_through_them()
+    {
+        var (run, car, level) = Level();
+        using var _ = run;
+        var traffic = EngineObject.FindObjectOfType<Platform.Traffic.TrafficSpawner>()!;
+        Assert.NotEmpty(traffic.Cars);
+        var tallest = traffic.Cars.Max(c => c.GetComponentsInChildren<MeshRenderer>().Max(r => r.bounds.max.Y) - c.transform.position.Y);
+        Assert.InRange(tallest, 2.5f, 5f);
+
+        foreach (var passengerLevel in MissionManager.Instance!.PickDropLevels)
+        {
+            var flights = new[] { passengerLevel.Destinations[0].DestinationCutScene!, passengerLevel.FinalCutScene! };
+            foreach (var flight in flights)
+                for (var t = 0f; t <= flight.duration; t += 0.25f)
+                    Assert.True(flight.Sample(t).Position.Y > tallest + 0.5f, $"{flight.name} at {t:0.00} s is {flight.Sample(t).Position.Y:0.0} m up, under a {tallest:0.0} m bus");
+        }
+
+        MissionFlowTests.Touch(run, car, level.DestinationArray[0]);
+        run.Game.Step(2);
+        var kerbside = run.Manager.DummyCarCamera!.transform.position;
+        var parked = run.Manager.CurrentDummyCar!.transform.position;
+        Assert.True(kerbside.Y - parked.Y > tallest + 0.5f, $"the kerbside camera is {kerbside.Y - parked.Y:0.0} m over the road, under a {tallest:0.0} m bus");
+    }
 }
+

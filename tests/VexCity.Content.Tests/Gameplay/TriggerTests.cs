@@ -158,6 +158,35 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void Walking_into_the_harbour_wastes_the_walker_once_and_puts_them_back_on_the_nearest_road()
+    {
+        using var run = new GameplayRun();
+        run.PlayIntoFreePlay();
+        run.Game.FrameTime = 0.02f;
+        var offers = OfferLoading.instance!;
+        var walker = run.Manager.PlayerBasic!;
+        Assert.Same(walker, run.Manager.CurrentPlayer);
+        var plan = Content.City.CityPlan.Default;
+        var edge = plan.WaterEdge[0];
+        walker.transform.position = new Vector3(edge.Position.X, plan.Water.SurfaceHeight, plan.Water.Max.Z - 6f);
+        Physics.SyncTransforms();
+        Assert.True(run.Game.StepUntil(() => run.Game.IsShown("WastedPanel"), 1), "walking into the water wasted nobody");
+        Assert.False(offers.AdTimerIsRuning);
+        var nearest = TriggerHandler.NearestRespawn(run.Manager.RespawnPositions, walker.transform.position)!;
+
+        run.Game.StepSeconds(1.05);
+        Assert.True(Vector3.Distance(nearest.position, walker.transform.position) < 0.5f, $"put back at {walker.transform.position}, not at {nearest.position}");
+        run.Game.StepSeconds(1.0);
+        Assert.False(run.Game.IsShown("WastedPanel"));
+        Assert.True(offers.AdTimerIsRuning);
+        Assert.Equal(1f, Time.timeScale);
+        // Back on the road, the walker stays dry: no second fall follows.
+        run.Game.StepSeconds(3);
+        Assert.False(run.Game.IsShown("WastedPanel"));
+        Assert.True(Vector3.Distance(nearest.position, walker.transform.position) < 3f);
+    }
+
+    [Fact]
     public void Falling_into_the_harbour_in_a_mission_fails_it_and_the_car_waits_on_the_road_while_the_fail_screen_is_up()
     {
         var (run, car) = Driving();

@@ -42,8 +42,9 @@ public static partial class GameplayHud
     private static void BuildObjectiveStrip(UIManager_Pro ui)
     {
         if (ui.TimerImage?.transform.parent is not { } buttons) return;
-        // Under the timer, the checkpoint counter and the drift score.
-        var place = Place.At(Anchor.Top, 0, -Edge - 262, 1000, 64);
+        // Under the timer, the checkpoint counter and the drift score, and clear of the ramp button
+        // beside the map.
+        var place = Place.At(Anchor.Top, 0, -Edge - 262, 860, 64);
         var strip = ScreenKit.Rounded(buttons, "ObjectiveStrip", place, ScreenTheme.Bar, 36);
         strip.raycastTarget = false;
         ScreenKit.Icon(strip.transform, "ObjectiveIcon", "flag", Place.At(Anchor.Left, 20, 0, 40, 40), ScreenTheme.Accent);

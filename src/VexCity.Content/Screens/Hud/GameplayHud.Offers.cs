@@ -57,9 +57,9 @@ public static partial class GameplayHud
         Key(ScreenKit.PrimaryButton(callCard, "AcceptCall", "ACCEPT", "check", BottomSlot(DialogWidth, 1, 2), () => Game?.Acceptmission(), ScreenTheme.Go), ControlAction.MenuConfirm);
         ui.mobilePanel = call;
 
-        ui.MegaRampPanel = ZonePanel(screens, "MegaRampPanel", "MEGA RAMP", "route", () => MissionController.instance?.StartMegaRamp(), () => Screens?.OffMega());
-        ui.CheckPointPanel = ZonePanel(screens, "CheckPointPanel", "CHECKPOINT RUN", "flag", () => Game?.StartCheckPointMissionAfterObj(), () => Screens?.OffCp());
-        ui.ParkingPanel = ZonePanel(screens, "ParkingPanel", "PARKING", "parking", () => MissionController.instance?.StartParking(), () => Screens?.OffPark());
+        ui.MegaRampPanel = ZonePanel(screens, "MegaRampPanel", "MEGA RAMP", "route", GameManager.MissionType.MegaRamp, () => MissionController.instance?.StartMegaRamp(), () => Screens?.OffMega());
+        ui.CheckPointPanel = ZonePanel(screens, "CheckPointPanel", "CHECKPOINT RUN", "flag", GameManager.MissionType.CheckPoint, () => Game?.StartCheckPointMissionAfterObj(), () => Screens?.OffCp());
+        ui.ParkingPanel = ZonePanel(screens, "ParkingPanel", "PARKING", "parking", GameManager.MissionType.Parking, () => MissionController.instance?.StartParking(), () => Screens?.OffPark());
 
         ui.RateUsPanel = BuildRateUs(ui, screens);
         ui.SwapCharacterPanel = Placeholder(screens, "SwapCharacterPanel");
@@ -114,15 +114,17 @@ public static partial class GameplayHud
         ui.FUELPANEL = fuel;
     }
 
-    private static GameObject ZonePanel(Transform screens, string name, string title, string icon, Action start, Action decline)
+    private static GameObject ZonePanel(Transform screens, string name, string title, string icon, GameManager.MissionType type, Action start, Action decline)
     {
         var (zone, card) = Modal(screens, name, title, icon, DialogWidth, 600, ScreenTheme.Reward);
         ScreenKit.Body(card, "ZoneText", "A mission starts here. Beat it against the clock for a cash reward.", Place.Fill(80, 180, 80, 180), ScreenTheme.BodySize, TextAnchor.UpperCenter);
         Key(ScreenKit.SecondaryButton(card, name + "Decline", "NOT NOW", "close", BottomSlot(DialogWidth, 0, 2), decline), ControlAction.MenuBack);
-        // The panel goes as its mission starts.
+        // The panel goes as its mission starts. The mission is the one on offer from now on, so the
+        // finish and the way back name this mission rather than the one the last call offered.
         Key(ScreenKit.PrimaryButton(card, name + "Start", "START", "play", BottomSlot(DialogWidth, 1, 2), () =>
         {
             zone.SetActive(false);
+            Game?.AssignMission((int)type);
             start();
         }, ScreenTheme.Go), ControlAction.MenuConfirm);
         return zone;
