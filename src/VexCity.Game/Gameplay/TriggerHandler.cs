@@ -180,20 +180,26 @@ public sealed class TriggerHandler : Behaviour
     /// <summary>
     /// A ring passed: it goes, the next ring of the level shows (the finish after the last), and the
     /// counter shows the rings passed before this one. Showing the ring at the count itself would
-    /// bring back the ring just passed, with the car still inside it.
+    /// bring back the ring just passed, with the car still inside it. The last ring shows the whole
+    /// count, so the way to the finish never reads one ring short.
     /// </summary>
     private void Checkpoint(GameObject volume)
     {
         var ui = UIManager_Pro.Instance;
         ui?.AddOnCoin();
         volume.Switch(false);
+        var shown = checkpointnum;
         if (MissionManager.Instance?.currentLevelClass is { } level)
         {
             var next = checkpointnum + 1;
             if (next < level.CheckpointArray.Count) level.CheckpointArray[next].Switch(true);
-            else level.FinalDestination.DestinationObjToSpawn.Switch(true);
+            else
+            {
+                level.FinalDestination.DestinationObjToSpawn.Switch(true);
+                shown = next;
+            }
         }
-        if (ui?.collectingCheckpoint is { } collected) collected.text = checkpointnum.ToString(CultureInfo.InvariantCulture);
+        if (ui?.collectingCheckpoint is { } collected) collected.text = shown.ToString(CultureInfo.InvariantCulture);
         checkpointnum++;
     }
 

@@ -24,7 +24,7 @@ public sealed class TriggerTests
     private static void Touch(GameplayRun run, CarController car, GameObject volume) => MissionFlowTests.Touch(run, car, volume);
 
     [Fact]
-    public void Each_ring_writes_the_count_before_it_and_brings_up_the_next_until_the_finish_ends_the_mission()
+    public void Each_ring_writes_the_count_before_it_the_last_the_whole_count_and_the_finish_ends_the_mission()
     {
         var (run, car) = Driving();
         using var _ = run;
@@ -51,6 +51,8 @@ public sealed class TriggerTests
         }
         Assert.True(finish.activeSelf);
         Assert.Equal(rings.Count, TriggerHandler.Instance.checkpointnum);
+        // On the way to the finish the counter reads every ring, not one short.
+        Assert.Equal(run.Game.TextOf("totalcheckpoint"), run.Game.TextOf("collectingCheckpoint"));
         Touch(run, car, finish);
         Assert.True(run.Game.IsShown("Victory"));
         Assert.False(run.Screens.GameGoing);
