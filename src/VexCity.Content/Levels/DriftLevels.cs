@@ -74,7 +74,10 @@ public static class DriftLevels
         root.transform.SetParent(parent, false);
         var props = new PropShapes();
         var manager = root.AddComponent<levelmanagerb>();
-        var mode = root.AddComponent<DriftMode>();
+        // The mode waits, on, for the drift mode's start; the levels wait off beside it.
+        var player = new GameObject("DriftMode");
+        player.transform.SetParent(parent, false);
+        var mode = player.AddComponent<DriftMode>();
         var areas = Areas(plan);
         for (var i = 0; i < areas.Count; i++)
         {
