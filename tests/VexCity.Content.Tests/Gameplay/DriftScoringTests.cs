@@ -1,0 +1,272 @@
+using System.Numerics;
+using VexCity.Content.Tests.Vehicles;
+using VexCity.Engine;
+using VexCity.Game.Actors;
+using VexCity.Game.Modes;
+using VexCity.Platform;
+using VexCity.Platform.Vehicles;
+
+namespace VexCity.Content.Tests.Gameplay;
+
+/// <summary>The drift counter on the real gameplay scene: what a slide scores, banking, penalties, pauses, and the props that topple.</summary>
+[Collection(VehicleTestCollection.Name)]
+public sealed class DriftScoringTests
+{
+    /// <summary>Free play in the selected car, standing on open ground, with the scene's first bank (of nothing) behind it.</summary>
+    private static (GameplayRun Run, CarController Car, ScoreManager Score) InTheCar()
+    {
+        var run = new GameplayRun();
+        run.PlayIntoFreePlay();
+        var car = run.GetIntoSelectedCar();
+        run.WithoutTraffic();
+        var score = ScoreManager.instance ?? throw new InvalidOperationException("No drift counter.");
+        run.Game.StepSeconds(score.TimeoutThreshold + 0.5);
+        return (run, car, score);
+    }
+
+    /// <summary>
+    /// Holds the car in a slide for <paramref name="frames"/> frames: before each frame it faces
+    /// north and moves at <paramref name="kmh"/>, <paramref name="angle"/> degrees off its heading.
+    /// </summary>
+    private static void Slide(GameplayRun run, CarController car, float angle, float kmh, int frames)
+    {
+        var at = run.OpenGround() + Vector3.UnitY * 0.6f;
+        var direction = new Vector3(MathF.Sin(angle * MathF.PI / 180f), 0f, MathF.Cos(angle * MathF.PI / 180f));
+        for (var i = 0; i < frames; i++)
+        {
+            car.transform.SetPositionAndRotation(at, Quaternion.Identity);
+            car.Body!.velocity = direction * (kmh / 3.6f);
+            car.Body.angularVelocity = Vector3.Zero;
+            Physics.SyncTransforms();
+            run.Game.Step();
+        }
+    }
+
+    private static void Stop(GameplayRun run, CarController car)
+    {
+        car.Body!.velocity = Vector3.Zero;
+        car.Body.angularVelocity = Vector3.Zero;
+        run.Game.Step();
+    }
+
+    [Theory]
+    [InlineData(45f, 120f, 2)]
+    [InlineData(45f, 79f, 0)]
+    [InlineData(45f, 160f, 3)]
+    [InlineData(60f, 90f, 1)]
+    [InlineData(20f, 120f, 0)]
+    [InlineData(0f, 150f, 0)]
+    public void A_slide_scores_the_whole_part_of_its_speed_over_50_each_frame_only_past_the_angle_and_the_speed(float angle, float kmh, int perFrame)
+    {
+        var (run, car, score) = InTheCar();
+        using var _ = run;
+        const int frames = 20;
+        Slide(run, car, angle, kmh, frames);
+        Assert.Equal(perFrame * frames, score.ScoreCounter);
+        Assert.Equal(perFrame > 0, score.isDrifting);
+        Assert.Equal(perFrame > 0, run.Game.IsShown("ScoreBG"));
+        if (perFrame > 0) Assert.Equal($"{perFrame * frames} M", run.Game.TextOf("ScoreText"));
+    }
+
+    [Fact]
+    public void Three_seconds_after_a_drift_the_score_times_the_multiplier_is_banked_once_and_the_smoke_goes_out()
+    {
+        var (run, car, score) = InTheCar();
+        using var _ = run;
+        var smoke = new GameObject("WheelSmokeFixture");
+        car.GetComponent<CarAttributes>()!.WheelsParticle = [smoke];
+        smoke.SetActive(false);
+        var banks = new List<int>();
+        score.Banked += banks.Add;
+
+        score.IncreaseMultiplier();
+        Slide(run, car, 45f, 120f, 10);
+        Assert.True(smoke.activeSelf);
+        Assert.True(run.Game.IsShown("ScoreMultiplierimage"));
+        Assert.Equal("X2", run.Game.TextOf("ScoreMultiplierText"));
+        var before = score.TotalScoreCounter;
+
+        Stop(run, car);
+        run.Game.StepSeconds(score.TimeoutThreshold - 0.3);
+        Assert.Empty(banks);
+        Assert.Equal(20, score.ScoreCounter);
+        run.Game.StepSeconds(0.5);
+        Assert.Equal([40], banks);
+        Assert.Equal(before + 40, score.TotalScoreCounter);
+        Assert.Equal((before + 40).ToString(System.Globalization.CultureInfo.InvariantCulture), run.Game.TextOf("TotalScoreText"));
+        Assert.True(score is { ScoreCounter: 0, ScoreMultiplier: 1 });
+        Assert.False(smoke.activeSelf);
+        Assert.False(run.Game.IsShown("ScoreBG"));
+        Assert.False(run.Game.IsShown("ScoreMultiplierimage"));
+
+        run.Game.StepSeconds(6);
+        Assert.Single(banks);
+        Assert.Equal(before + 40, score.TotalScoreCounter);
+
+        // EndCounting banks at once, and the timer does not bank the same drift again.
+        Slide(run, car, 45f, 120f, 5);
+        Stop(run, car);
+        score.EndCounting();
+        run.Game.StepSeconds(score.TimeoutThreshold + 1);
+        Assert.Equal([40, 10], banks);
+    }
+
+    [Fact]
+    public void Three_seconds_into_the_drive_a_bank_of_nothing_shows_the_total_0_with_its_pop_up()
+    {
+        using var run = new GameplayRun();
+        run.PlayIntoFreePlay();
+        var car = run.GetIntoSelectedCar();
+        var score = ScoreManager.instance!;
+        var pop = score.TotalScoreText!.GetComponent<Animator>()!;
+        var banks = 0;
+        score.Banked += _ => banks++;
+        Stop(run, car);
+        run.Game.StepSeconds(score.TimeoutThreshold - 0.2);
+        Assert.Equal(0, banks);
+        run.Game.StepSeconds(0.3);
+        Assert.Equal(1, banks);
+        Assert.Equal("0", run.Game.TextOf("TotalScoreText"));
+        Assert.True(pop.GetBool(ScoreManager.ScaleParameter) && !pop.GetBool(ScoreManager.DeScaleParameter));
+        run.Game.StepSeconds(ScoreManager.PopSeconds + 0.1);
+        Assert.True(!pop.GetBool(ScoreManager.ScaleParameter) && pop.GetBool(ScoreManager.DeScaleParameter));
+    }
+
+    [Fact]
+    public void For_a_second_after_a_penalty_no_drift_counts_and_then_it_counts_again_from_0()
+    {
+        var (run, car, score) = InTheCar();
+        using var _ = run;
+        score.IncreaseMultiplier();
+        Slide(run, car, 45f, 120f, 6);
+        score.DropScore();
+        Assert.True(score is { ScoreCounter: 0, ScoreMultiplier: 1, DriftPenalty: true });
+        Slide(run, car, 45f, 120f, 15);
+        Assert.Equal(0, score.ScoreCounter);
+        // A second hit within the second makes the penalty last a second from it.
+        score.DropScore();
+        Slide(run, car, 45f, 120f, 20);
+        Assert.Equal(0, score.ScoreCounter);
+        Slide(run, car, 45f, 120f, 12);
+        Assert.False(score.DriftPenalty);
+        Assert.InRange(score.ScoreCounter, 2, 24);
+        var counted = score.ScoreCounter;
+        Slide(run, car, 45f, 120f, 5);
+        Assert.Equal(counted + 10, score.ScoreCounter);
+    }
+
+    [Fact]
+    public void Nothing_counts_while_paused_or_on_foot()
+    {
+        var (run, car, score) = InTheCar();
+        using var _ = run;
+        Slide(run, car, 45f, 120f, 5);
+        Assert.Equal(10, score.ScoreCounter);
+
+        Time.timeScale = 0f;
+        Slide(run, car, 45f, 120f, 30);
+        Assert.Equal(10, score.ScoreCounter);
+        Time.timeScale = 1f;
+
+        Stop(run, car);
+        run.Game.StepSeconds(1);
+        var waited = score.ScoreCounterTimeout;
+        Time.timeScale = 0f;
+        run.Game.StepSeconds(5);
+        Assert.Equal(waited, score.ScoreCounterTimeout);
+        Time.timeScale = 1f;
+
+        run.Manager.GetOutOfCar();
+        run.Game.Step();
+        run.Game.StepSeconds(5);
+        Assert.Equal(10, score.ScoreCounter);
+        Assert.InRange(score.ScoreCounterTimeout, waited, waited + 0.1f);
+    }
+
+    [Fact]
+    public void A_bank_past_the_largest_count_stops_there_instead_of_going_below_zero()
+    {
+        var (run, _, score) = InTheCar();
+        using var __ = run;
+        score.TotalScoreCounter = int.MaxValue - 10;
+        score.ScoreCounter = int.MaxValue / 2;
+        score.IncreaseMultiplier();
+        score.IncreaseMultiplier();
+        score.EndCounting();
+        Assert.Equal(int.MaxValue, score.TotalScoreCounter);
+    }
+
+    [Fact]
+    public void A_second_drift_counter_in_the_scene_removes_itself()
+    {
+        using var run = new GameplayRun();
+        var first = ScoreManager.instance!;
+        var other = new GameObject("SecondScoreManager").AddComponent<ScoreManager>();
+        run.Game.Step();
+        Assert.Same(first, ScoreManager.instance);
+        Assert.False(EngineObject.IsAlive(other.gameObject));
+    }
+
+    /// <summary>A prop of a drift level, on open ground, standing; the drift level that holds it is switched on.</summary>
+    private static PoleFallDriftingPro PropOnOpenGround(GameplayRun run)
+    {
+        var prop = EngineObject.FindObjectsOfType<PoleFallDriftingPro>(includeInactive: true).First();
+        prop.transform.parent!.parent!.gameObject.SetActive(true);
+        prop.transform.parent.gameObject.SetActive(true);
+        prop.transform.SetParent(null, true);
+        prop.transform.SetPositionAndRotation(run.OpenGround() + new Vector3(40f, 0f, 40f), Quaternion.Identity);
+        Physics.SyncTransforms();
+        run.Game.Step(2);
+        return prop;
+    }
+
+    /// <summary>A body that drives through the prop's place: kinematic, with a box, on <paramref name="layer"/>, tagged <paramref name="tag"/>.</summary>
+    private static GameObject Hitter(GameplayRun run, PoleFallDriftingPro prop, int layer, string tag)
+    {
+        var go = new GameObject("Hitter") { layer = layer, tag = tag };
+        go.transform.position = prop.transform.position + new Vector3(0f, 0.6f, -6f);
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(1.8f, 1.2f, 4f);
+        go.AddComponent<Rigidbody>().isKinematic = true;
+        run.Game.Step();
+        go.transform.position = prop.transform.position + new Vector3(0f, 0.6f, 0f);
+        Physics.SyncTransforms();
+        run.Game.Step(2);
+        return go;
+    }
+
+    [Theory]
+    [InlineData(GameLayers.Player, GameTags.Player, true)]
+    [InlineData(GameLayers.Player, "Untagged", false)]
+    [InlineData(GameLayers.Traffic, GameTags.Player, false)]
+    public void Only_the_players_car_topples_a_prop_which_ignores_hits_while_down_and_stands_again_5_s_later(int layer, string tag, bool falls)
+    {
+        var (run, car, score) = InTheCar();
+        using var _ = run;
+        var prop = PropOnOpenGround(run);
+        var stood = prop.transform.position;
+        Slide(run, car, 45f, 120f, 3);
+        var hitter = Hitter(run, prop, layer, tag);
+        Assert.Equal(falls, prop.isFalling);
+        Assert.Equal(falls, score.DriftPenalty);
+        Assert.Equal(!falls, prop.PoleCollider!.isTrigger);
+        Assert.Equal(falls, prop.GetComponent<Rigidbody>() is { isKinematic: false });
+        if (!falls) return;
+        Assert.Equal(0, score.ScoreCounter);
+
+        // Hit again while down: nothing new; the reset time counts from the first fall.
+        EngineObject.Destroy(hitter);
+        run.Game.StepSeconds(2);
+        var penalties = 0;
+        score.Penalised += () => penalties++;
+        EngineObject.Destroy(Hitter(run, prop, layer, tag));
+        Assert.Equal(0, penalties);
+        run.Game.StepSeconds(prop.resetTime - 2 - 0.3);
+        Assert.True(prop.isFalling);
+        run.Game.StepSeconds(0.6);
+        Assert.False(prop.isFalling);
+        Assert.True(Vector3.Distance(stood, prop.transform.position) < 0.01f);
+        Assert.Null(prop.GetComponent<Rigidbody>());
+        Assert.True(prop.PoleCollider.isTrigger);
+    }
+}
