@@ -201,6 +201,7 @@ internal sealed partial class CityAssembly(CityPlan plan, CityBuildOptions optio
             box.center = solid.Centre;
             box.size = solid.Size;
             streamer!.Add(box, p.Position);
+            if (PropMeshes.Topples(p.Kind) is { } kind) go.AddComponent<Game.Modes.PoleFallDriftingPro>().Destractable = kind;
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VexCity.Engine;
 using VexCity.Platform;
+using VexCity.Platform.Vehicles;
 
 namespace VexCity.Game.Modes;
 
@@ -38,11 +39,17 @@ public sealed class PoleFallDriftingPro : Behaviour
         originalRotation = transform.rotation;
     }
 
+    private MeshRenderer? keptStill;
+
+    /// <summary>
+    /// Only the player's car topples the prop: a collider whose root (the object of its body) is on
+    /// the player's layer, tagged "Player", and is a car. The player on foot walks past.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
         var root = other.attachedRigidbody?.gameObject ?? other.transform.root.gameObject;
         if (root.layer != GameLayers.Player) return;
-        if (!root.CompareTag(GameTags.Player) || isFalling) return;
+        if (!root.CompareTag(GameTags.Player) || isFalling || root.GetComponent<CarController>() is null) return;
         Fall();
     }
 
@@ -56,6 +63,12 @@ public sealed class PoleFallDriftingPro : Behaviour
         }
         if (PoleCollider is not null) PoleCollider.isTrigger = false;
         poleRigidbody!.isKinematic = false;
+        // A prop of the city is drawn with the still scenery; while it falls it is drawn as a moving thing.
+        if (GetComponent<MeshRenderer>() is { isStatic: true } still)
+        {
+            keptStill = still;
+            still.isStatic = false;
+        }
         isFalling = true;
         if (PenaltyOnFall) ScoreManager.instance?.DropScore();
         StartCoroutine(ResetAfterFall());
@@ -68,6 +81,8 @@ public sealed class PoleFallDriftingPro : Behaviour
         if (IsAlive(poleRigidbody)) DestroyImmediate(poleRigidbody);
         poleRigidbody = null;
         if (PoleCollider is not null) PoleCollider.isTrigger = true;
+        if (keptStill is not null) keptStill.isStatic = true;
+        keptStill = null;
         Physics.SyncTransforms();
         isFalling = false;
     }

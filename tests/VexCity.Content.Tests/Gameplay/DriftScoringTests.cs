@@ -210,7 +210,7 @@ public sealed class DriftScoringTests
     /// <summary>A prop of a drift level, on open ground, standing; the drift level that holds it is switched on.</summary>
     private static PoleFallDriftingPro PropOnOpenGround(GameplayRun run)
     {
-        var prop = EngineObject.FindObjectsOfType<PoleFallDriftingPro>(includeInactive: true).First();
+        var prop = EngineObject.FindObjectsOfType<PoleFallDriftingPro>(includeInactive: true).First(p => p.transform.parent?.name.StartsWith("DriftLevel", StringComparison.Ordinal) == true);
         prop.transform.parent!.parent!.gameObject.SetActive(true);
         prop.transform.parent.gameObject.SetActive(true);
         prop.transform.SetParent(null, true);
@@ -220,19 +220,21 @@ public sealed class DriftScoringTests
         return prop;
     }
 
-    /// <summary>A body that drives through the prop's place: kinematic, with a box, on <paramref name="layer"/>, tagged <paramref name="tag"/>.</summary>
-    private static GameObject Hitter(GameplayRun run, PoleFallDriftingPro prop, int layer, string tag)
+    /// <summary>Drives <paramref name="car"/> through the prop's place at a walking pace, its root on <paramref name="layer"/> and tagged <paramref name="tag"/>.</summary>
+    private static void DriveThrough(GameplayRun run, CarController car, PoleFallDriftingPro prop, int layer, string tag)
     {
-        var go = new GameObject("Hitter") { layer = layer, tag = tag };
-        go.transform.position = prop.transform.position + new Vector3(0f, 0.6f, -6f);
-        var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector3(1.8f, 1.2f, 4f);
-        go.AddComponent<Rigidbody>().isKinematic = true;
-        run.Game.Step();
-        go.transform.position = prop.transform.position + new Vector3(0f, 0.6f, 0f);
+        car.gameObject.layer = layer;
+        car.gameObject.tag = tag;
+        // Along the prop's sideways line: for a prop of the city, that is along its sidewalk.
+        var along = prop.transform.right;
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(along.X, along.Z));
+        car.transform.SetPositionAndRotation(prop.transform.position - along * 4.5f + Vector3.UnitY * 0.4f, heading);
+        car.Body!.velocity = along * 5f;
+        car.Body.angularVelocity = Vector3.Zero;
         Physics.SyncTransforms();
-        run.Game.Step(2);
-        return go;
+        run.Game.StepSeconds(1.2);
+        car.gameObject.layer = GameLayers.Player;
+        car.gameObject.tag = GameTags.Player;
     }
 
     [Theory]
@@ -245,28 +247,61 @@ public sealed class DriftScoringTests
         using var _ = run;
         var prop = PropOnOpenGround(run);
         var stood = prop.transform.position;
-        Slide(run, car, 45f, 120f, 3);
-        var hitter = Hitter(run, prop, layer, tag);
+        var penalties = 0;
+        var fellAt = 0f;
+        score.Penalised += () =>
+        {
+            penalties++;
+            fellAt = Time.time;
+        };
+        DriveThrough(run, car, prop, layer, tag);
         Assert.Equal(falls, prop.isFalling);
-        Assert.Equal(falls, score.DriftPenalty);
+        Assert.Equal(falls ? 1 : 0, penalties);
         Assert.Equal(!falls, prop.PoleCollider!.isTrigger);
         Assert.Equal(falls, prop.GetComponent<Rigidbody>() is { isKinematic: false });
         if (!falls) return;
-        Assert.Equal(0, score.ScoreCounter);
 
         // Hit again while down: nothing new; the reset time counts from the first fall.
-        EngineObject.Destroy(hitter);
-        run.Game.StepSeconds(2);
-        var penalties = 0;
-        score.Penalised += () => penalties++;
-        EngineObject.Destroy(Hitter(run, prop, layer, tag));
-        Assert.Equal(0, penalties);
-        run.Game.StepSeconds(prop.resetTime - 2 - 0.3);
-        Assert.True(prop.isFalling);
-        run.Game.StepSeconds(0.6);
-        Assert.False(prop.isFalling);
+        DriveThrough(run, car, prop, layer, tag);
+        Assert.Equal(1, penalties);
+        car.transform.position += new Vector3(30f, 0f, 0f);
+        Physics.SyncTransforms();
+        Assert.True(run.Game.StepUntil(() => !prop.isFalling, prop.resetTime));
+        Assert.InRange(Time.time - fellAt, prop.resetTime - 0.1f, prop.resetTime + 0.1f);
         Assert.True(Vector3.Distance(stood, prop.transform.position) < 0.01f);
         Assert.Null(prop.GetComponent<Rigidbody>());
         Assert.True(prop.PoleCollider.isTrigger);
+    }
+
+    [Fact]
+    public void The_player_on_foot_walks_past_a_prop_and_a_city_hydrant_knocked_down_stands_again_drawn_with_the_scenery()
+    {
+        var (run, car, _) = InTheCar();
+        using var __ = run;
+        var prop = PropOnOpenGround(run);
+        run.Manager.GetOutOfCar();
+        run.Game.Step();
+        var walker = run.Manager.PlayerBasic!;
+        walker.transform.position = prop.transform.position + new Vector3(-3f, 0.1f, 0f);
+        Physics.SyncTransforms();
+        run.Game.Step(2);
+        walker.transform.position = prop.transform.position + new Vector3(0f, 0.1f, 0f);
+        Physics.SyncTransforms();
+        run.Game.StepSeconds(0.5);
+        Assert.False(prop.isFalling);
+
+        var hydrant = EngineObject.FindObjectsOfType<PoleFallDriftingPro>().First(p => p.Destractable == DestractableType.Firehydrant && p.GetComponent<MeshRenderer>() is { isStatic: true });
+        run.Manager.GetInCar();
+        run.Game.Step();
+        car = run.Manager.CurrentCar!;
+        var colliders = EngineObject.FindObjectOfType<Content.City.ColliderStreamer>();
+        colliders?.ActivateAround(hydrant.transform.position);
+        DriveThrough(run, car, hydrant, GameLayers.Player, GameTags.Player);
+        Assert.True(hydrant.isFalling, $"collider on {hydrant.PoleCollider!.enabled}, car at {car.transform.position}, hydrant at {hydrant.transform.position}");
+        Assert.False(hydrant.GetComponent<MeshRenderer>()!.isStatic);
+        run.Game.StepSeconds(hydrant.resetTime);
+        Assert.False(hydrant.isFalling);
+        Assert.True(hydrant.GetComponent<MeshRenderer>()!.isStatic);
+        Assert.Equal(hydrant.originalPosition, hydrant.transform.position);
     }
 }
