@@ -156,7 +156,7 @@ public sealed class DriftScoringTests
     }
 
     [Fact]
-    public void Nothing_counts_while_paused_or_on_foot()
+    public void Nothing_counts_while_paused_and_getting_out_banks_the_slide_at_once()
     {
         var (run, car, score) = InTheCar();
         using var _ = run;
@@ -176,11 +176,43 @@ public sealed class DriftScoringTests
         Assert.Equal(waited, score.ScoreCounterTimeout);
         Time.timeScale = 1f;
 
+        var total = score.TotalScoreCounter;
         run.Manager.GetOutOfCar();
         run.Game.Step();
+        Assert.Equal(total + 10, score.TotalScoreCounter);
+        Assert.Equal(0, score.ScoreCounter);
         run.Game.StepSeconds(5);
-        Assert.Equal(10, score.ScoreCounter);
-        Assert.InRange(score.ScoreCounterTimeout, waited, waited + 0.1f);
+        Assert.Equal(total + 10, score.TotalScoreCounter);
+    }
+
+    [Fact]
+    public void A_slide_begun_before_the_last_is_banked_chains_a_combo_and_a_wobble_within_a_slide_does_not()
+    {
+        var (run, car, score) = InTheCar();
+        using var _ = run;
+        Slide(run, car, 45f, 120f, 5);
+        // A frame or two out of the slide is the same slide.
+        Slide(run, car, 20f, 120f, 2);
+        Slide(run, car, 45f, 120f, 5);
+        Assert.Equal(1, score.ScoreMultiplier);
+
+        for (var combo = 2; combo <= DriftCombo.MaxMultiplier + 1; combo++)
+        {
+            Stop(run, car);
+            run.Game.StepSeconds(1);
+            Slide(run, car, 45f, 120f, 3);
+            Assert.Equal(Math.Min(combo, DriftCombo.MaxMultiplier), score.ScoreMultiplier);
+        }
+        Assert.Equal("X" + DriftCombo.MaxMultiplier, run.Game.TextOf("ScoreMultiplierText"));
+        var running = score.ScoreCounter;
+        var total = score.TotalScoreCounter;
+        Stop(run, car);
+        run.Game.StepSeconds(score.TimeoutThreshold + 0.3);
+        Assert.Equal(total + running * DriftCombo.MaxMultiplier, score.TotalScoreCounter);
+
+        // After the bank a slide starts a new chain.
+        Slide(run, car, 45f, 120f, 3);
+        Assert.Equal(1, score.ScoreMultiplier);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public static partial class GameplayHud
     /// <summary>
     /// The drift counter on the car controls: the banked total in the drift chip under the
     /// checkpoint counter, and, under the objective strip, the running score of the slide in
-    /// progress with its multiplier badge. The drift scoring that fills them sits beside them.
+    /// progress with its multiplier badge. The drift scoring that fills them, and its combos, sit beside them.
     /// </summary>
     private static void BuildDriftScore(UIManager_Pro ui, Transform panel)
     {
@@ -41,5 +41,6 @@ public static partial class GameplayHud
         score.TotalScoreText = total;
         score.ScoreMultiplierText = multiplier;
         score.ScoreMultiplierimage = badge.gameObject;
+        score.gameObject.AddComponent<DriftCombo>().score = score;
     }
 }
