@@ -326,8 +326,7 @@ public sealed class DriftScoringTests
         run.Manager.GetInCar();
         run.Game.Step();
         car = run.Manager.CurrentCar!;
-        var colliders = EngineObject.FindObjectOfType<Content.City.ColliderStreamer>();
-        colliders?.ActivateAround(hydrant.transform.position);
+        foreach (var colliders in EngineObject.FindObjectsOfType<Content.City.ColliderStreamer>()) colliders.ActivateAround(hydrant.transform.position);
         DriveThrough(run, car, hydrant, GameLayers.Player, GameTags.Player);
         Assert.True(hydrant.isFalling, $"collider on {hydrant.PoleCollider!.enabled}, car at {car.transform.position}, hydrant at {hydrant.transform.position}");
         Assert.False(hydrant.GetComponent<MeshRenderer>()!.isStatic);
@@ -335,5 +334,24 @@ public sealed class DriftScoringTests
         Assert.False(hydrant.isFalling);
         Assert.True(hydrant.GetComponent<MeshRenderer>()!.isStatic);
         Assert.Equal(hydrant.originalPosition, hydrant.transform.position);
+    }
+
+    [Fact]
+    public void The_city_props_that_topple_are_switched_on_only_round_the_players_car()
+    {
+        var (run, car, _) = InTheCar();
+        using var __ = run;
+        var props = EngineObject.FindObjectsOfType<PoleFallDriftingPro>().Where(p => p.GetComponent<MeshRenderer>() is { isStatic: true }).ToList();
+        Assert.True(props.Count > 1000, $"only {props.Count} city props topple");
+        var far = props.OrderByDescending(p => Vector3.Distance(p.transform.position, car.transform.position)).First();
+        Assert.False(far.PoleCollider!.enabled);
+
+        car.transform.SetPositionAndRotation(far.transform.position + far.transform.right * 6f + Vector3.UnitY * 0.5f, Quaternion.Identity);
+        car.Body!.velocity = Vector3.Zero;
+        Physics.SyncTransforms();
+        run.Game.StepSeconds(1);
+        Assert.True(far.PoleCollider.enabled);
+        var on = props.Count(p => p.PoleCollider!.enabled);
+        Assert.InRange(on, 1, 400);
     }
 }
