@@ -207,8 +207,37 @@ internal sealed partial class CityAssembly(CityPlan plan, CityBuildOptions optio
             var box = go.AddComponent<BoxCollider>();
             box.center = solid.Centre;
             box.size = solid.Size;
-            streamer!.Add(box, p.Position);
+            if (PropMeshes.Topples(p.Kind) is { } kind)
+            {
+                ToppleStreamer().Add(box, p.Position);
+                go.AddComponent<Game.Modes.PoleFallDriftingPro>().Destractable = kind;
+            }
+            else
+            {
+                streamer!.Add(box, p.Position);
+            }
         }
+    }
+
+    /// <summary>How near the player the props that topple are switched on, in metres, beyond the cells the player is in.</summary>
+    private const float ToppleRadius = 10f;
+
+    private ColliderStreamer? toppleStreamer;
+
+    /// <summary>
+    /// The props that topple stand as triggers, and every trigger is looked up in each physics step;
+    /// only those the player's car can reach in the next moments are on, so thousands of street
+    /// lights cost no more than a few dozen. They follow the same player as the other furniture.
+    /// </summary>
+    private ColliderStreamer ToppleStreamer()
+    {
+        if (toppleStreamer is not null) return toppleStreamer;
+        var main = streamer!;
+        toppleStreamer = root.gameObject.AddComponent<ColliderStreamer>();
+        toppleStreamer.radius = ToppleRadius;
+        toppleStreamer.budgetPerFrame = 40;
+        toppleStreamer.focus = () => main.focus?.Invoke();
+        return toppleStreamer;
     }
 
     /// <summary>The road-level ground under the whole land but the inlet, the bridge's deck, the sea floor, and walls round the land's edge.</summary>

@@ -70,6 +70,15 @@ internal sealed class PropMeshes
         _ => null,
     };
 
+    /// <summary>The roadside props that a car knocks down and that stand up again: street lights, hydrants and dumpsters.</summary>
+    public static Game.Modes.DestractableType? Topples(PropKind kind) => kind switch
+    {
+        PropKind.StreetLight => Game.Modes.DestractableType.Pole,
+        PropKind.Hydrant => Game.Modes.DestractableType.Firehydrant,
+        PropKind.Dumpster => Game.Modes.DestractableType.Dumpster,
+        _ => null,
+    };
+
     private static void Build(MeshBuilder b, PropKind kind, int variant)
     {
         switch (kind)

@@ -17,7 +17,7 @@ public static partial class GameplayScene
 
     /// <summary>
     /// The missions in the city: the checkpoint and pick-and-drop levels, the mega-ramp and parking
-    /// set-ups with their rewards, the three mission zones, the pickups along the roads, the water
+    /// set-ups with their rewards, the drift levels, the three mission zones, the pickups along the roads, the water
     /// of the harbour, and the route line and the kerbside camera they use.
     /// </summary>
     private static void BuildMissions(CityPlan plan, GameObject missions, GameManager game, GameObject player)
@@ -48,6 +48,7 @@ public static partial class GameplayScene
             Spot("AfterMegaRamp", spots, Along(plan.MegaRampZone.Spot, BackFromZone)),
         ];
 
+        DriftLevels.Build(plan, kit, root);
         MissionZones.Build(plan, kit, root);
         RoadPickups.Build(plan, root);
         HarbourWater.Build(plan, root);

@@ -59,11 +59,12 @@ public sealed partial class UIManager_Pro
 
     /// <summary>
     /// A parking or mega-ramp mission pays its own reward, the entry at the stored mission index;
-    /// any other level pays its number × 100. A stored index the list does not have pays the
+    /// a drift level pays its own; any other level pays its number × 100. A stored index the list does not have pays the
     /// level reward instead of reading past the list.
     /// </summary>
     private static int LevelReward()
     {
+        if (DriftMode.instance is { Completed: true } drift) return drift.LevelReward;
         var level = (DataHolder.Instance?.CurrentLevel ?? 1) * RewardPerLevel;
         if (MissionController.instance is not { NewMissions: true } missions) return level;
         var index = Prefs.GetInt(SettingsKeys.SMission);

@@ -27,9 +27,13 @@ public sealed class DriftLevelSelection : Behaviour
 
     protected override void Start() => Time.timeScale = 1f;
 
-    /// <summary>Each time the list opens, its markers show the stored choice (nothing is stored).</summary>
+    /// <summary>
+    /// Each time the list opens, the levels opened by play so far are open and its markers show the
+    /// stored choice (nothing is stored).
+    /// </summary>
     protected override void OnEnable()
     {
+        OpenUnlocked();
         var chosen = Prefs.GetInt(SettingsKeys.LevelNo);
         ChangeLevel(Math.Clamp(chosen, 0, Math.Max(0, Prefs.GetInt(SettingsKeys.UnlockedLevel))), false);
     }
@@ -59,12 +63,18 @@ public sealed class DriftLevelSelection : Behaviour
     /// <summary>Opens every unlocked level and makes the highest of them the chosen one.</summary>
     public void levelstats()
     {
+        OpenUnlocked();
+        ChangeLevel(unlockedlevel, true);
+    }
+
+    /// <summary>Every level up to the stored highest unlocked one without its lock and pressable.</summary>
+    private void OpenUnlocked()
+    {
         unlockedlevel = Prefs.GetInt(SettingsKeys.UnlockedLevel);
         for (var i = 0; i <= unlockedlevel; i++)
         {
             LockImage.At(i)?.SetActive(false);
             if (levels.At(i)?.GetComponent<Button>() is { } button) button.interactable = true;
         }
-        ChangeLevel(unlockedlevel, true);
     }
 }

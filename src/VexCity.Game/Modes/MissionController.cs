@@ -37,6 +37,9 @@ public sealed class MissionController : Behaviour
     public bool IsMissionEnd;
     public AdsManager? handler;
 
+    /// <summary>The parking set-up the next parking start plays (the parking mode's level); -1 draws one at random.</summary>
+    public int ParkingToPlay = -1;
+
     protected override void Awake()
     {
         if (instance is null) instance = this;
@@ -80,7 +83,8 @@ public sealed class MissionController : Behaviour
         IsMission = true;
         if (parking) IsParking = true;
         ui?.Particles.Switch(false);
-        var n = GameRandom.Range(0, setUps.Count);
+        var n = parking && ParkingToPlay >= 0 ? ParkingToPlay % setUps.Count : GameRandom.Range(0, setUps.Count);
+        if (parking) ParkingToPlay = -1;
         Prefs.SetInt(SettingsKeys.SMission, n);
         if (parking) Prefs.SetInt(SettingsKeys.Parking, n);
         ui?.LoadingPanel.Switch(true);

@@ -62,4 +62,27 @@ public sealed class DriftLevelTests
             Assert.Equal(1, Prefs.GetInt(SettingsKeys.LevelNo));
         }
     }
+
+    [Fact]
+    public void Levels_opened_by_play_are_open_when_the_list_opens_and_the_stored_choice_stays()
+    {
+        var m = new MenuGame();
+        using (m)
+        {
+            m.PassFirstRun();
+            Prefs.SetInt(SettingsKeys.UnlockedLevel, 3);
+            Prefs.SetInt(SettingsKeys.LevelNo, 1);
+            m.Menu.TurnOffAllPanels(GoToPanel.Panels.ModeSelectionPanel);
+            m.Click("DriftModeButton");
+            m.Step();
+            var list = GameObject.Find("DriftLevelList")!.GetComponent<DriftLevelSelection>()!;
+            Assert.Equal(Enumerable.Range(0, 10).Select(i => i > 3), list.LockImage.Select(g => g!.activeSelf));
+            Assert.True(m.Game.IsClickable("DriftLevel4Button"));
+            Assert.False(m.Game.IsClickable("DriftLevel5Button"));
+            Assert.Equal(1, Prefs.GetInt(SettingsKeys.LevelNo));
+            Assert.Equal(Enumerable.Range(0, 10).Select(i => i == 1), list.levelcomplete.Select(g => g!.activeSelf));
+            m.Click("DriftLevel4Button");
+            Assert.Equal(3, Prefs.GetInt(SettingsKeys.LevelNo));
+        }
+    }
 }

@@ -121,9 +121,7 @@ public static partial class GameplayHud
         hint.transform.parent!.gameObject.SetActive(false);
         reset.gameObject.AddComponent<ResetCar>();
 
-        var drift = ScreenKit.Chip(panel, "totalDriftiamge", "DRIFT 0", Place.At(Anchor.Top, 0, -Edge - 196, 220, 52), ScreenTheme.Bar, ScreenTheme.CaptionSize - 2);
-        ui.totalDriftiamge = drift.transform.parent!.gameObject;
-        ui.totalDriftiamge.SetActive(false);
+        BuildDriftScore(ui, panel);
         ui.Particles = new GameObject("Particles");
         ui.Particles.transform.SetParent(panel, false);
         ui.Particles.SetActive(false);
