@@ -81,6 +81,16 @@ public sealed class MediumRectangleScreenTests
         Assert.NotNull(VisibleBox());
         run.Game.LoadScene(SceneNames.Gameplay);
         run.Game.StepSeconds(8);
+        // A level may open with a break and its objective, which shows the box as the objective screen
+        // does; the player closes the one and sets off from the other.
+        for (var tries = 0; tries < 3; tries++)
+        {
+            if (PlatformServices.Current.FullScreen is { IsShowing: true } card) card.Close();
+            run.Game.StepSeconds(6);
+            foreach (var start in new[] { "ContinueButtonForObjective", "StartMissionOnObjective" })
+                if (run.Game.IsShown(start)) run.Game.Click(start);
+            run.Game.StepSeconds(2);
+        }
         Assert.True(run.Game.IsShown("CharacterControlsPanel") || run.Game.IsShown("RCC_ControlsPanel"), "the level's controls are not up");
         Assert.Null(VisibleBox());
     }
