@@ -65,7 +65,7 @@ public sealed class ModeReloadTests
         Assert.Equal(unlockedLevels, run.Store.GData.UnlockedLevels);
         Assert.True(run.Game.StepUntil(() => DriftMode.instance is { Playing: true }, 2), "the next drift level did not start");
         Assert.Equal(level + 1, DriftMode.instance!.Level);
-        Assert.Equal((level + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), run.Game.TextOf("LevelTxt"));
+        Assert.Equal((level + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), run.Screens.LevelTxt!.text);
     }
 
     [Fact]
@@ -117,6 +117,6 @@ public sealed class ModeReloadTests
 
         Assert.True(run.Game.StepUntil(() => run.Game.IsShown("StartMissionOnObjective"), UIManager_Pro.TypingSeconds + 2), "the parking level did not start");
         Assert.Equal(ParkingMode.SetUpFor(levelAfter, MissionController.instance!.ParkingMissions.Count), MissionController.instance.ParkingToPlay);
-        Assert.Equal(levelAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Game.TextOf("LevelTxt"));
+        Assert.Equal(levelAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Screens.LevelTxt!.text);
     }
 }
