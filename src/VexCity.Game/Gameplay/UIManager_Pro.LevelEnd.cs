@@ -43,6 +43,13 @@ public sealed partial class UIManager_Pro
         SetAlpha(BaseBtns, 1f);
         rCC_Camera?.ChangeCamera(CarCamera.CameraMode.TPS);
 
+        if (DriftMode.instance is { Completed: true } drift)
+        {
+            // A drift level goes on to the next drift level, once play has unlocked it; skipping has nothing to skip.
+            NextButton.Switch(drift.HasNextLevel);
+            SkipLevelBtn.Switch(false);
+        }
+
         var reward = LevelReward();
         LReward = reward;
         doubleRewardPaid = false;
@@ -117,10 +124,26 @@ public sealed partial class UIManager_Pro
         Invoke(nameof(RestartNow), 5f);
     }
 
+    /// <summary>
+    /// The next level: in the drift mode the next drift level, when play has unlocked it (otherwise
+    /// nothing happens); in any other mode the level list's next level.
+    /// </summary>
     public void NextLevel()
     {
+        var store = DataHolder.Instance;
+        if (store?.CurrentModeType == DataHolder.ModeTypes.Drift)
+        {
+            if (DriftMode.instance?.ChooseNextLevel() != true)
+            {
+                Log.Warning("There is no unlocked drift level after this one.");
+                return;
+            }
+        }
+        else if (store is not null)
+        {
+            store.CurrentLevel++;
+        }
         Time.timeScale = 1f;
-        if (DataHolder.Instance is { } store) store.CurrentLevel++;
         LoadingPanel.Switch(true);
         PlayClick();
         Invoke(nameof(RestartNow), 2f);
@@ -132,11 +155,18 @@ public sealed partial class UIManager_Pro
         RestartGame();
     }
 
+    /// <summary>
+    /// Reloads the gameplay scene. A drift or parking level reloads in its own mode, so restart and
+    /// next play the mode's level again; every other reload is in free play.
+    /// </summary>
     public void RestartGame()
     {
-        if (DataHolder.Instance is { } store) store.CurrentModeType = DataHolder.ModeTypes.OpenWorld;
+        if (DataHolder.Instance is { } store && !KeepsModeOnReload(store.CurrentModeType)) store.CurrentModeType = DataHolder.ModeTypes.OpenWorld;
         Invoke(nameof(Restartdone), 2f);
     }
+
+    /// <summary>The modes a reload of the gameplay scene stays in.</summary>
+    public static bool KeepsModeOnReload(DataHolder.ModeTypes mode) => mode is DataHolder.ModeTypes.Drift or DataHolder.ModeTypes.Parking;
 
     public void Restartdone()
     {

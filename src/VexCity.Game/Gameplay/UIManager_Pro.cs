@@ -152,7 +152,9 @@ public sealed partial class UIManager_Pro : Behaviour
     {
         if (!IsAlive(handler)) handler = FindObjectOfType<AdsManager>();
         var store = DataHolder.Instance;
-        if (LevelTxt is not null) LevelTxt.text = Decimal(store?.CurrentLevel ?? 1);
+        // A drift level shows its own number; the other modes show the level of the level list.
+        var shownLevel = store?.CurrentModeType == DataHolder.ModeTypes.Drift ? Modes.DriftMode.StoredLevel + 1 : store?.CurrentLevel ?? 1;
+        if (LevelTxt is not null) LevelTxt.text = Decimal(shownLevel);
         if (IsAlive(SoundManager.Instance)) SoundManager.Instance!.PlayGameMusic();
         ShowVibrationIcons();
         if (store?.CurrentModeType == DataHolder.ModeTypes.OpenWorld) timerText.Switch(false);

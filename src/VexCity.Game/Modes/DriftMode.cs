@@ -71,6 +71,30 @@ public sealed class DriftMode : Behaviour
     /// <summary>The objective strip's line for the level being played.</summary>
     public string TargetLine => string.Format(CultureInfo.InvariantCulture, "Drift level {0}: bank {1} drift points", Level + 1, Target);
 
+    /// <summary>The drift level stored as "levelNo" (0 to <see cref="LastLevel"/>); a stored number that names no level gives the first.</summary>
+    public static int StoredLevel
+    {
+        get
+        {
+            var stored = Prefs.GetInt(SettingsKeys.LevelNo);
+            return stored is >= 0 and <= LastLevel ? stored : 0;
+        }
+    }
+
+    /// <summary>The level after the one being played, when there is one and play has unlocked it.</summary>
+    public bool HasNextLevel => Level < LastLevel && Level + 1 <= Prefs.GetInt(SettingsKeys.UnlockedLevel);
+
+    /// <summary>
+    /// Stores the next level as the one to play, for the level-complete screen's next button. False,
+    /// storing nothing, when there is no next level or it is still locked.
+    /// </summary>
+    public bool ChooseNextLevel()
+    {
+        if (!HasNextLevel) return false;
+        Prefs.SetInt(SettingsKeys.LevelNo, Level + 1);
+        return true;
+    }
+
     /// <summary>
     /// Starts the level stored as "levelNo". A stored number that names no level plays the first
     /// one, so the player never lands in a scene with nothing to do.
@@ -80,11 +104,11 @@ public sealed class DriftMode : Behaviour
         if (Playing) return;
         var game = GameManager.Instance;
         var ui = UIManager_Pro.Instance;
-        var chosen = Prefs.GetInt(SettingsKeys.LevelNo);
-        if (chosen < 0 || chosen > LastLevel)
+        var stored = Prefs.GetInt(SettingsKeys.LevelNo);
+        var chosen = StoredLevel;
+        if (chosen != stored)
         {
-            Log.Warning($"There is no drift level {chosen}; the first one is played.");
-            chosen = 0;
+            Log.Warning($"There is no drift level {stored}; the first one is played.");
             Prefs.SetInt(SettingsKeys.LevelNo, chosen);
         }
         Level = chosen;
@@ -117,6 +141,7 @@ public sealed class DriftMode : Behaviour
         }
         Playing = true;
         ui?.ShowObjectivePanel(GameManager.OpeningObjective, true);
+        if (ui?.LevelTxt is { } number) number.text = (Level + 1).ToString(CultureInfo.InvariantCulture);
         if (ui?.ObjectiveTxt is { } line)
         {
             line.text = TargetLine;

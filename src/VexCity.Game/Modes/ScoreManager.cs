@@ -27,8 +27,17 @@ public sealed class ScoreManager : Behaviour
     public const float PopSeconds = 1f;
     public const float PenaltySeconds = 1f;
 
-    /// <summary>Each drifting frame adds the whole part of the speed divided by this.</summary>
+    /// <summary>A drifting frame at <see cref="PointFramesPerSecond"/> adds the whole part of the speed divided by this.</summary>
     public const float SpeedPerPoint = 50f;
+
+    /// <summary>
+    /// The frame rate the points are counted for. At any other rate a drifting frame adds its share of
+    /// time: the same slide scores the same at 16 frames a second as at 144.
+    /// </summary>
+    public const float PointFramesPerSecond = 60f;
+
+    /// <summary>How far below a whole point a carry may fall and still count as that point (the frame time's rounding).</summary>
+    private const double CarryRounding = 1e-6;
 
     /// <summary>Running scores below this are shown from kept strings, so a long slide builds no garbage.</summary>
     private const int KeptScoreTexts = 8192;
@@ -68,6 +77,9 @@ public sealed class ScoreManager : Behaviour
     private int shownScore = -1;
     private int shownMultiplier = -1;
 
+    /// <summary>The part of a point earned but not yet added to the running score.</summary>
+    private double pointCarry;
+
     protected override void Awake()
     {
         if (instance is { } other && other != this && IsAlive(other))
@@ -93,8 +105,29 @@ public sealed class ScoreManager : Behaviour
         return MathF.Acos(Math.Clamp(Vector2.Dot(a, b) / lengths, -1f, 1f)) * 57.29578f;
     }
 
-    /// <summary>The points one drifting frame adds at <paramref name="speed"/>.</summary>
+    /// <summary>The points one drifting frame at <see cref="PointFramesPerSecond"/> adds at <paramref name="speed"/>.</summary>
     public static int PointsAt(float speed) => (int)(MathF.Max(0f, speed) / SpeedPerPoint);
+
+    /// <summary>
+    /// Adds a drifting frame of <paramref name="seconds"/> at <paramref name="speed"/> to the running
+    /// score. Its share of <see cref="PointsAt"/> per counted frame builds up, and only whole points
+    /// go to the score, so what is shown and banked stays whole and nothing is lost between frames.
+    /// </summary>
+    private void CountDriftFrame(float speed, float seconds)
+    {
+        pointCarry += PointsAt(speed) * (double)seconds * PointFramesPerSecond;
+        var whole = (int)Math.Min(Math.Floor(pointCarry + CarryRounding), int.MaxValue);
+        if (whole <= 0) return;
+        pointCarry -= whole;
+        ScoreCounter = Add(ScoreCounter, whole);
+    }
+
+    /// <summary>The running score back to nothing, with no part of a point left over.</summary>
+    private void ClearRunningScore()
+    {
+        ScoreCounter = 0;
+        pointCarry = 0;
+    }
 
     protected override void Update()
     {
@@ -117,7 +150,7 @@ public sealed class ScoreManager : Behaviour
             StartCounterTimeout = false;
             ScoreCounterTimeout = 0f;
             isDrifting = true;
-            ScoreCounter = Add(ScoreCounter, PointsAt(car.speed));
+            CountDriftFrame(car.speed, Time.deltaTime);
             ShowScore();
             ShowMultiplier();
             ScoreBG.Switch(true);
@@ -161,7 +194,7 @@ public sealed class ScoreManager : Behaviour
     public void DropScore()
     {
         DriftPenalty = true;
-        ScoreCounter = 0;
+        ClearRunningScore();
         ScoreMultiplier = 1;
         CancelInvoke(nameof(ReturnDriftPenalty));
         Invoke(nameof(ReturnDriftPenalty), PenaltySeconds);
@@ -174,7 +207,7 @@ public sealed class ScoreManager : Behaviour
         shownScore = -1;
         ScoreBG.Switch(false);
         DriftPenalty = false;
-        ScoreCounter = 0;
+        ClearRunningScore();
         ScoreMultiplier = 1;
     }
 
@@ -197,7 +230,7 @@ public sealed class ScoreManager : Behaviour
         Invoke(nameof(ReturnTotalScoreScale), PopSeconds);
         var amount = (int)Math.Clamp((long)ScoreCounter * ScoreMultiplier, 0L, int.MaxValue);
         TotalScoreCounter = Add(TotalScoreCounter, amount);
-        ScoreCounter = 0;
+        ClearRunningScore();
         ScoreMultiplier = 1;
         SetText(TotalScoreText, TotalScoreCounter.ToString(CultureInfo.InvariantCulture));
         SetText(ScoreText, "");

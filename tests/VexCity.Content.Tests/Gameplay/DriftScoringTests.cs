@@ -13,9 +13,9 @@ namespace VexCity.Content.Tests.Gameplay;
 public sealed class DriftScoringTests
 {
     /// <summary>Free play in the selected car, standing on open ground, with the scene's first bank (of nothing) behind it.</summary>
-    private static (GameplayRun Run, CarController Car, ScoreManager Score) InTheCar()
+    private static (GameplayRun Run, CarController Car, ScoreManager Score) InTheCar(float frameTime = 1f / 30f)
     {
-        var run = new GameplayRun();
+        var run = new GameplayRun(frameTime: frameTime);
         run.PlayIntoFreePlay();
         var car = run.GetIntoSelectedCar();
         run.WithoutTraffic();
@@ -42,6 +42,17 @@ public sealed class DriftScoringTests
         }
     }
 
+    /// <summary>
+    /// Holds the car in a slide <paramref name="angle"/> degrees off its heading for
+    /// <paramref name="seconds"/>, at the speed <paramref name="kmhAt"/> gives for the time slid so
+    /// far: the same slide whatever the frame rate.
+    /// </summary>
+    private static void SlideFor(GameplayRun run, CarController car, float angle, Func<double, float> kmhAt, double seconds)
+    {
+        var frames = (int)Math.Round(seconds / run.Game.FrameTime);
+        for (var i = 0; i < frames; i++) Slide(run, car, angle, kmhAt(i * (double)run.Game.FrameTime), 1);
+    }
+
     private static void Stop(GameplayRun run, CarController car)
     {
         car.Body!.velocity = Vector3.Zero;
@@ -56,9 +67,9 @@ public sealed class DriftScoringTests
     [InlineData(60f, 90f, 1)]
     [InlineData(20f, 120f, 0)]
     [InlineData(0f, 150f, 0)]
-    public void A_slide_scores_the_whole_part_of_its_speed_over_50_each_frame_only_past_the_angle_and_the_speed(float angle, float kmh, int perFrame)
+    public void At_60_fps_a_slide_scores_the_whole_part_of_its_speed_over_50_each_frame_only_past_the_angle_and_the_speed(float angle, float kmh, int perFrame)
     {
-        var (run, car, score) = InTheCar();
+        var (run, car, score) = InTheCar(1f / 60f);
         using var _ = run;
         const int frames = 20;
         Slide(run, car, angle, kmh, frames);
@@ -66,6 +77,32 @@ public sealed class DriftScoringTests
         Assert.Equal(perFrame > 0, score.isDrifting);
         Assert.Equal(perFrame > 0, run.Game.IsShown("ScoreBG"));
         if (perFrame > 0) Assert.Equal($"{perFrame * frames} M", run.Game.TextOf("ScoreText"));
+    }
+
+    /// <summary>
+    /// The same slide, slowing from 150 to 80 km/h over two seconds, scores the same at a slow, a
+    /// middling and a fast frame rate as at 60 frames a second; the running score stays whole.
+    /// </summary>
+    [Theory]
+    [InlineData(16)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_same_slide_scores_the_same_whatever_the_frame_rate(int fps)
+    {
+        static float Slowing(double t) => (float)(150.0 - 35.0 * t);
+        int Scored(float frameTime)
+        {
+            var (run, car, score) = InTheCar(frameTime);
+            using var _ = run;
+            SlideFor(run, car, 45f, Slowing, 2.0);
+            Assert.Equal($"{score.ScoreCounter} M", run.Game.TextOf("ScoreText"));
+            return score.ScoreCounter;
+        }
+
+        var at60 = Scored(1f / 60f);
+        // At 60 frames a second: 2 points a frame while at 100 km/h or more (about 1.43 s), then 1.
+        Assert.InRange(at60, 195, 215);
+        Assert.InRange(Scored(1f / fps), at60 * 0.96, at60 * 1.04);
     }
 
     [Fact]
@@ -89,11 +126,11 @@ public sealed class DriftScoringTests
         Stop(run, car);
         run.Game.StepSeconds(score.TimeoutThreshold - 0.3);
         Assert.Empty(banks);
-        Assert.Equal(20, score.ScoreCounter);
+        Assert.Equal(40, score.ScoreCounter);
         run.Game.StepSeconds(0.5);
-        Assert.Equal([40], banks);
-        Assert.Equal(before + 40, score.TotalScoreCounter);
-        Assert.Equal((before + 40).ToString(System.Globalization.CultureInfo.InvariantCulture), run.Game.TextOf("TotalScoreText"));
+        Assert.Equal([80], banks);
+        Assert.Equal(before + 80, score.TotalScoreCounter);
+        Assert.Equal((before + 80).ToString(System.Globalization.CultureInfo.InvariantCulture), run.Game.TextOf("TotalScoreText"));
         Assert.True(score is { ScoreCounter: 0, ScoreMultiplier: 1 });
         Assert.False(smoke.activeSelf);
         Assert.False(run.Game.IsShown("ScoreBG"));
@@ -101,14 +138,14 @@ public sealed class DriftScoringTests
 
         run.Game.StepSeconds(6);
         Assert.Single(banks);
-        Assert.Equal(before + 40, score.TotalScoreCounter);
+        Assert.Equal(before + 80, score.TotalScoreCounter);
 
         // EndCounting banks at once, and the timer does not bank the same drift again.
         Slide(run, car, 45f, 120f, 5);
         Stop(run, car);
         score.EndCounting();
         run.Game.StepSeconds(score.TimeoutThreshold + 1);
-        Assert.Equal([40, 10], banks);
+        Assert.Equal([80, 20], banks);
     }
 
     [Fact]
@@ -149,10 +186,10 @@ public sealed class DriftScoringTests
         Assert.Equal(0, score.ScoreCounter);
         Slide(run, car, 45f, 120f, 12);
         Assert.False(score.DriftPenalty);
-        Assert.InRange(score.ScoreCounter, 2, 24);
+        Assert.InRange(score.ScoreCounter, 4, 48);
         var counted = score.ScoreCounter;
         Slide(run, car, 45f, 120f, 5);
-        Assert.Equal(counted + 10, score.ScoreCounter);
+        Assert.Equal(counted + 20, score.ScoreCounter);
     }
 
     [Fact]
@@ -161,11 +198,11 @@ public sealed class DriftScoringTests
         var (run, car, score) = InTheCar();
         using var _ = run;
         Slide(run, car, 45f, 120f, 5);
-        Assert.Equal(10, score.ScoreCounter);
+        Assert.Equal(20, score.ScoreCounter);
 
         Time.timeScale = 0f;
         Slide(run, car, 45f, 120f, 30);
-        Assert.Equal(10, score.ScoreCounter);
+        Assert.Equal(20, score.ScoreCounter);
         Time.timeScale = 1f;
 
         Stop(run, car);
@@ -179,10 +216,10 @@ public sealed class DriftScoringTests
         var total = score.TotalScoreCounter;
         run.Manager.GetOutOfCar();
         run.Game.Step();
-        Assert.Equal(total + 10, score.TotalScoreCounter);
+        Assert.Equal(total + 20, score.TotalScoreCounter);
         Assert.Equal(0, score.ScoreCounter);
         run.Game.StepSeconds(5);
-        Assert.Equal(total + 10, score.TotalScoreCounter);
+        Assert.Equal(total + 20, score.TotalScoreCounter);
     }
 
     [Fact]
