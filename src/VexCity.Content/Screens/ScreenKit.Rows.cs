@@ -106,9 +106,9 @@ public static partial class ScreenKit
     /// One bar of an item's figures: its label above a track that the slider (named <paramref name="name"/>)
     /// fills. The slider only shows a value; it takes no pointer.
     /// </summary>
-    public static Slider SpecBar(Transform parent, string name, string label, Place place, Color? tone = null)
+    public static Slider FigureBar(Transform parent, string name, string label, Place place, Color? tone = null)
     {
-        var root = Ui.Element(parent, name + "Spec", place);
+        var root = Ui.Element(parent, name + "Figure", place);
         Ui.Label(root, "Label", label, Place.Fill(0, 0, 0, 34), ScreenTheme.SmallSize, TextAnchor.UpperLeft, ScreenTheme.TextMuted, bold: true);
         var slider = Ui.SliderWith(root, name, Place.BottomStrip(22), 0, 1, 0);
         Restyle(slider, tone ?? ScreenTheme.Accent);

@@ -33,8 +33,8 @@ public static class ScreenKitScene
         for (var i = 0; i < icons.Length; i++)
             ScreenKit.TileButton(card, "KitTile" + i, icons[i].ToUpperInvariant(), icons[i], Place.At(Anchor.TopLeft, 40 + i * 132, -510, 120, 150),
                 tone: i % 2 == 0 ? ScreenTheme.Info : ScreenTheme.Accent);
-        ScreenKit.SpecBar(card, "KitSpec1", "TOP SPEED", Place.At(Anchor.TopLeft, 40, -690, 380, 64)).value = 0.7f;
-        ScreenKit.SpecBar(card, "KitSpec2", "HANDLING", Place.At(Anchor.TopLeft, 440, -690, 380, 64), ScreenTheme.Go).value = 0.4f;
+        ScreenKit.FigureBar(card, "KitSpec1", "TOP SPEED", Place.At(Anchor.TopLeft, 40, -690, 380, 64)).value = 0.7f;
+        ScreenKit.FigureBar(card, "KitSpec2", "HANDLING", Place.At(Anchor.TopLeft, 440, -690, 380, 64), ScreenTheme.Go).value = 0.4f;
         ScreenKit.ProgressBar(card, "KitProgress", Place.At(Anchor.TopLeft, 40, -790, 780, 36), ScreenTheme.Accent).fillAmount = 0.6f;
 
         var settings = ScreenKit.Card(root, "KitSettings", Place.At(Anchor.TopRight, -48, -150, 900, 560));

@@ -24,10 +24,10 @@ internal static class CarSelectionScreen
         var info = ScreenKit.Card(panel, "CarInfoCard", Place.At(Anchor.BottomLeft, 40, 40, 760, 360));
         var name = ScreenKit.Title(info, "CarNameText", "", Place.At(Anchor.TopLeft, 36, -24, 520, 70), ScreenTheme.HeadingSize);
         var counter = ScreenKit.Chip(info, "CarCounter", "1 / 21", Place.At(Anchor.TopRight, -32, -32, 140, 52), ScreenTheme.Quiet);
-        menu.Spec1Damage = ScreenKit.SpecBar(info, "CarSpeedBar", "TOP SPEED", Place.At(Anchor.TopLeft, 36, -112, 330, 64), ScreenTheme.Accent);
-        menu.Spec2Stability = ScreenKit.SpecBar(info, "CarAccelerationBar", "ACCELERATION", Place.At(Anchor.TopLeft, 396, -112, 330, 64), ScreenTheme.Accent);
-        menu.Spec3FireRate = ScreenKit.SpecBar(info, "CarHandlingBar", "HANDLING", Place.At(Anchor.TopLeft, 36, -196, 330, 64), ScreenTheme.Go);
-        menu.Spec4FireRate = ScreenKit.SpecBar(info, "CarToughnessBar", "TOUGHNESS", Place.At(Anchor.TopLeft, 396, -196, 330, 64), ScreenTheme.Go);
+        menu.Spec1Damage = ScreenKit.FigureBar(info, "CarSpeedBar", "TOP SPEED", Place.At(Anchor.TopLeft, 36, -112, 330, 64), ScreenTheme.Accent);
+        menu.Spec2Stability = ScreenKit.FigureBar(info, "CarAccelerationBar", "ACCELERATION", Place.At(Anchor.TopLeft, 396, -112, 330, 64), ScreenTheme.Accent);
+        menu.Spec3FireRate = ScreenKit.FigureBar(info, "CarHandlingBar", "HANDLING", Place.At(Anchor.TopLeft, 36, -196, 330, 64), ScreenTheme.Go);
+        menu.Spec4FireRate = ScreenKit.FigureBar(info, "CarToughnessBar", "TOUGHNESS", Place.At(Anchor.TopLeft, 396, -196, 330, 64), ScreenTheme.Go);
         Ui.Label(info, "GarageOwnedLabel", "", Place.At(Anchor.BottomLeft, 36, 34, 300, 40), ScreenTheme.SmallSize, TextAnchor.MiddleLeft, ScreenTheme.TextMuted, bold: true);
         var owned = ScreenKit.ProgressBar(info, "GarageOwnedBar", Place.At(Anchor.BottomLeft, 300, 40, 300, 28), ScreenTheme.Info);
         var percent = Ui.Label(info, "GarageOwnedPercent", "", Place.At(Anchor.BottomRight, -32, 34, 110, 40), ScreenTheme.SmallSize, TextAnchor.MiddleRight, ScreenTheme.TextBright, bold: true);

@@ -36,9 +36,9 @@ internal static class CharacterShopScreen
         ScreenKit.Icon(price.transform, "Coin", "coin", Place.At(Anchor.Left, 14, 0, 60, 60), ScreenTheme.Accent);
         menu.PlayerPriceTxt = Ui.Label(price.transform, "PlayerPriceText", "", Place.Fill(90, 0, 20, 0), ScreenTheme.HeadingSize - 6, TextAnchor.MiddleLeft, ScreenTheme.TextCash, bold: true);
         var ownedChip = ScreenKit.Chip(card, "PlayerOwnedChip", "OWNED", Place.At(Anchor.TopRight, -40, -140, 200, 56), ScreenTheme.Go);
-        menu.Spec1Speed = ScreenKit.SpecBar(card, "PlayerSpeedBar", "SPEED", Place.At(Anchor.TopLeft, 40, -240, 640, 64), ScreenTheme.Accent);
-        menu.Spec2Agility = ScreenKit.SpecBar(card, "PlayerAgilityBar", "AGILITY", Place.At(Anchor.TopLeft, 40, -324, 640, 64), ScreenTheme.Go);
-        menu.Spec3Aim = ScreenKit.SpecBar(card, "PlayerFocusBar", "FOCUS", Place.At(Anchor.TopLeft, 40, -408, 640, 64), ScreenTheme.Info);
+        menu.Spec1Speed = ScreenKit.FigureBar(card, "PlayerSpeedBar", "SPEED", Place.At(Anchor.TopLeft, 40, -240, 640, 64), ScreenTheme.Accent);
+        menu.Spec2Agility = ScreenKit.FigureBar(card, "PlayerAgilityBar", "AGILITY", Place.At(Anchor.TopLeft, 40, -324, 640, 64), ScreenTheme.Go);
+        menu.Spec3Aim = ScreenKit.FigureBar(card, "PlayerFocusBar", "FOCUS", Place.At(Anchor.TopLeft, 40, -408, 640, 64), ScreenTheme.Info);
         menu.BuyPlayerBtn = ScreenKit.PrimaryButton(card, "BuyPlayerButton", "BUY", "cash", Place.At(Anchor.BottomLeft, 40, 170, 310, 110), menu.BuyPlayer, ScreenTheme.Go).gameObject;
         menu.WatchADToUnlockPlayerBtn = ScreenKit.PrimaryButton(card, "WatchVideoUnlockPlayerButton", "FREE", "video", Place.At(Anchor.BottomRight, -40, 170, 310, 110), menu.ShowRewardedVideoForCharacter, ScreenTheme.Reward).gameObject;
         menu.SelectPlayerBtn = ScreenKit.PrimaryButton(card, "SelectPlayerButton", "PLAY", "play", Place.At(Anchor.Bottom, 0, 40, 640, 116), menu.CharacterSelPlayBtn).gameObject;
