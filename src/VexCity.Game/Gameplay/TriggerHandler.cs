@@ -343,51 +343,48 @@ public sealed class TriggerHandler : Behaviour
     private void TakeCash(GameObject volume)
     {
         cash = volume;
-        cashTaken.Enqueue(volume);
-        PopUp(UIManager_Pro.Instance?.CashAttraction);
+        Take(volume, cashTaken, UIManager_Pro.Instance?.CashAttraction, nameof(OnCash));
         AddToBalance(CashPickup);
-        volume.Switch(false);
-        Invoke(nameof(OnCash), PickupRespawnSeconds);
     }
 
     private void TakeBriefcase(GameObject volume)
     {
         briefcase = volume;
-        briefcaseTaken.Enqueue(volume);
-        PopUp(UIManager_Pro.Instance?.BriefCaseAttraction);
+        Take(volume, briefcaseTaken, UIManager_Pro.Instance?.BriefCaseAttraction, nameof(OnBriefCase));
         AddToBalance(BriefcasePickup);
-        volume.Switch(false);
-        Invoke(nameof(OnBriefCase), PickupRespawnSeconds);
     }
 
     private void TakeNitro(GameObject volume)
     {
         nos = volume;
-        nosTaken.Enqueue(volume);
-        PopUp(UIManager_Pro.Instance?.NosAttraction);
+        Take(volume, nosTaken, UIManager_Pro.Instance?.NosAttraction, nameof(OnNos));
         Prefs.SetInt(SettingsKeys.Nitro, Prefs.GetInt(SettingsKeys.Nitro) + 1);
         if (nosController._instance is { } nitro)
         {
             if (nitro.nosvalue is not null) nitro.nosvalue.text = Prefs.GetInt(SettingsKeys.Nitro).ToString(CultureInfo.InvariantCulture);
             nitro.UpdateValue();
         }
-        volume.Switch(false);
-        Invoke(nameof(OnNos), PickupRespawnSeconds);
     }
 
     private void TakeFuel(GameObject volume)
     {
         fuel = volume;
-        fuelTaken.Enqueue(volume);
-        PopUp(UIManager_Pro.Instance?.FuelAttraction);
+        Take(volume, fuelTaken, UIManager_Pro.Instance?.FuelAttraction, nameof(OnFuel));
         if (GameManager.Instance?.CurrentCar is { } car)
         {
             car.fuelTank += FuelPickup;
             if (UIManager_Pro.Instance?.FuelFillImage is { } gauge && car.fuelTankCapacity > 0f)
                 gauge.fillAmount = Math.Clamp(car.fuelTank / car.fuelTankCapacity, 0f, 1f);
         }
+    }
+
+    /// <summary>A pickup taken: it goes, its pop-up shows, and <paramref name="bringBack"/> returns it after the respawn time.</summary>
+    private void Take(GameObject volume, Queue<GameObject> taken, GameObject? popUp, string bringBack)
+    {
+        taken.Enqueue(volume);
+        PopUp(popUp);
         volume.Switch(false);
-        Invoke(nameof(OnFuel), PickupRespawnSeconds);
+        Invoke(bringBack, PickupRespawnSeconds);
     }
 
     private void PopUp(GameObject? popUp)
