@@ -263,6 +263,11 @@ public sealed partial class PhysicsWorld
         var jb = jitter.CreateRigidBody();
         jb.BeginCollide += SurfaceFriction.Combine;
         jb.MotionType = MotionType.Static;
+        // Jitter counts a new body awake until its deactivation time has passed, and an awake
+        // body's shapes are refreshed and paired every step: a city's thousands of statics made
+        // at once would cost whole milliseconds a step for the scene's first second. A static
+        // body never moves on its own, so it rests from its first step.
+        jb.DeactivationTime = TimeSpan.Zero;
         var b = new PhysicsBody(jb, null, c.transform);
         b.Colliders.Add(c);
         c.body = b;

@@ -34,6 +34,10 @@ public sealed partial class PhysicsWorld : IDisposable
             Gravity = worldGravity.ToJ(),
         };
         jitter.BroadPhaseFilter = new PairFilter(this);
+        // Two static bodies never touch anything, yet a kerb on the ground or a building on its
+        // lot overlaps: kept out of the tree's pairs, such pairs cost nothing in every later step.
+        var tidyPairs = jitter.DynamicTree.Filter;
+        jitter.DynamicTree.Filter = (a, b) => !PairFilter.BothStatic(a, b) && tidyPairs(a, b);
         jitter.PreSubStep += FeedSubstep;
         triggerTracker = new TriggerTracker(this);
         contactTracker = new ContactTracker(this);

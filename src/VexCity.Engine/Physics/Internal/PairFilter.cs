@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace VexCity.Engine;
 
@@ -10,6 +11,10 @@ namespace VexCity.Engine;
 /// </summary>
 internal sealed class PairFilter(PhysicsWorld physics) : IBroadPhaseFilter
 {
+    /// <summary>Whether both proxies are shapes of static bodies: such a pair can never make a contact.</summary>
+    public static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
