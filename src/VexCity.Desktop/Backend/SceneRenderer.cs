@@ -149,24 +149,34 @@ internal sealed class SceneRenderer : IDisposable
         PrepareShadows(host.Rendering, width, height);
         RenderProfile.Mark("shadows");
         var multisample = QualitySettings.antiAliasing > 0;
-        var passes = !Skipped("post") && (multisample || QualitySettings.edgeSmoothing || QualitySettings.bloom);
-        if (passes) post!.Begin(width, height, multisample);
+        var (sceneWidth, sceneHeight) = ScenePictureSize(width, height);
+        var scaled = sceneWidth != width || sceneHeight != height;
+        var passes = !Skipped("post") && (scaled || multisample || QualitySettings.edgeSmoothing || QualitySettings.bloom);
+        if (!passes) (sceneWidth, sceneHeight) = (width, height);
+        if (passes) post!.Begin(sceneWidth, sceneHeight, multisample);
         for (var i = 0; i < count; i++)
         {
-            DrawCamera(host, ordered[i], width, height);
+            DrawCamera(host, ordered[i], sceneWidth, sceneHeight);
             ordered[i].NotifyRendered();
         }
         if (passes)
         {
             post!.End();
             RenderProfile.Mark("resolve");
-            post.Present(QualitySettings.edgeSmoothing && !multisample && !Skipped("smooth"), QualitySettings.bloom);
+            post.Present(width, height, QualitySettings.edgeSmoothing && !multisample && !Skipped("smooth"), QualitySettings.bloom);
             RenderProfile.Mark("post");
             callsThisFrame += QualitySettings.bloom ? 3 : 1;
         }
         Array.Clear(ordered, 0, count);
         RenderProfile.EndFrame();
         Finish();
+    }
+
+    /// <summary>The size the world is drawn at: the window's, scaled by the quality level, never under a quarter of it.</summary>
+    internal static (int Width, int Height) ScenePictureSize(int width, int height)
+    {
+        var scale = Math.Clamp(QualitySettings.renderScale, 0.25f, 1f);
+        return (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
     }
 
     private void Finish()

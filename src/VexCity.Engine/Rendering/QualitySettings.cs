@@ -4,7 +4,8 @@ namespace VexCity.Engine;
 /// Graphics quality levels: 0 Low, 1 Medium, 2 High. Each sets how far the city is drawn and in
 /// what detail, the shadows (blob shadows only on Low; a sun shadow map on Medium and High, blobs
 /// beyond its reach), the anti-aliasing (a cheap edge-smoothing pass on Medium, 4× multisampling
-/// on High, where its cost is affordable) and the glow around bright lights (High). Levels outside
+/// on High, where its cost is affordable), the glow around bright lights (High) and the share of
+/// the window's size the world is drawn at before it is stretched over it. Levels outside
 /// 0..2 are clamped. A level pinned for the run (the command line's choice) holds against the
 /// game's own changes.
 /// </summary>
@@ -13,11 +14,11 @@ public static class QualitySettings
     private static readonly QualityLevel[] Levels =
     [
         new("Low", DrawDistance: 320f, Shadows: false, AntiAliasing: 0, ShadowMapSize: 0, ShadowDistance: 0f,
-            EdgeSmoothing: false, Bloom: false, FullDetailDistance: 70f, LowDetailDistance: 190f, DetailShare: 0.25f),
+            EdgeSmoothing: false, Bloom: false, FullDetailDistance: 70f, LowDetailDistance: 190f, DetailShare: 0.25f, RenderScale: 1f),
         new("Medium", DrawDistance: 520f, Shadows: true, AntiAliasing: 0, ShadowMapSize: 1024, ShadowDistance: 45f,
-            EdgeSmoothing: true, Bloom: false, FullDetailDistance: 110f, LowDetailDistance: 300f, DetailShare: 0.3f),
+            EdgeSmoothing: true, Bloom: false, FullDetailDistance: 110f, LowDetailDistance: 300f, DetailShare: 0.3f, RenderScale: 0.8f),
         new("High", DrawDistance: 800f, Shadows: true, AntiAliasing: 4, ShadowMapSize: 2048, ShadowDistance: 80f,
-            EdgeSmoothing: false, Bloom: true, FullDetailDistance: 170f, LowDetailDistance: 460f, DetailShare: 0.35f),
+            EdgeSmoothing: false, Bloom: true, FullDetailDistance: 170f, LowDetailDistance: 460f, DetailShare: 0.35f, RenderScale: 1f),
     ];
 
     private static readonly bool[] detailLayers = new bool[Camera.LayerCount];
@@ -93,6 +94,12 @@ public static class QualitySettings
     /// <summary>Whether a cheap full-screen pass smooths the stair-stepped edges (when there is no multisampling).</summary>
     public static bool edgeSmoothing => Current.EdgeSmoothing;
 
+    /// <summary>
+    /// The share of the window's width and height at which the world is drawn before it is
+    /// stretched to the window (1 on High); the interface is always drawn at the window's own size.
+    /// </summary>
+    public static float renderScale => Current.RenderScale;
+
     /// <summary>Whether lamps, brake lights and neon glow into their surroundings.</summary>
     public static bool bloom => Current.Bloom;
 
@@ -137,5 +144,6 @@ public static class QualitySettings
         bool Bloom,
         float FullDetailDistance,
         float LowDetailDistance,
-        float DetailShare);
+        float DetailShare,
+        float RenderScale);
 }

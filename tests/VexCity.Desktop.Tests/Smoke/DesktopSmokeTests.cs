@@ -31,6 +31,8 @@ public sealed partial class DesktopSmokeTests : IDisposable
         var map = MeanColor(image, 1100, 60, 120, 120);
         Assert.True(Distance(sky, map) > 40, $"The minimap corner {map} looks like the sky {sky}.");
         Assert.True(image.BrightnessDeviation(1100, 60, 120, 120) > 2, "The minimap corner is one flat colour.");
+        // The world is drawn smaller than the window on the middle level and stretched over all of it.
+        Assert.True(image.BrightnessDeviation(1160, 600, 120, 120) > 2, "The world does not reach the window's far corner.");
         var log = File.ReadAllText(Path.Combine(DataDir, "player.log"));
         Assert.Contains("Scene 'Sandbox' loaded.", log, StringComparison.Ordinal);
     }

@@ -55,8 +55,11 @@ internal sealed unsafe class PostProcess : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Draws the scene picture to the window: edges smoothed when asked, the glow added when asked.</summary>
-    public void Present(bool smoothEdges, bool bloom)
+    /// <summary>
+    /// Draws the scene picture over the window's <paramref name="windowWidth"/> × <paramref name="windowHeight"/>,
+    /// stretched when it was drawn smaller: edges smoothed when asked, the glow added when asked.
+    /// </summary>
+    public void Present(int windowWidth, int windowHeight, bool smoothEdges, bool bloom)
     {
         if (bloom) BuildGlow();
         Raylib.BeginShaderMode(final);
@@ -65,7 +68,7 @@ internal sealed unsafe class PostProcess : IDisposable
         Raylib.SetShaderValue(final, glowStrengthLoc, bloom ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValueTexture(final, glowTextureLoc, bloom ? glowB.Texture : scene.Texture);
         // Render textures are stored upside down: a negative height reads them the right way up.
-        Raylib.DrawTextureRec(scene.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
 

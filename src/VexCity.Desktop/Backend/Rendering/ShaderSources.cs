@@ -414,11 +414,10 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The final picture: optional edge smoothing of the scene and the glow added on top. The
-    /// smoothing reads the four diagonal neighbours exactly (no filtering, the cheapest reads there
-    /// are), leaves flat areas at that, and only along an edge blends two to four filtered reads in
-    /// the edge's direction. The scene picture has the window's size, so a pixel's own texel is
-    /// where it is on screen.
+    /// The final picture: the scene stretched over the window (it is drawn smaller on the lower
+    /// quality levels), optional edge smoothing and the glow added on top. The smoothing reads the
+    /// four diagonal neighbours, leaves flat areas at that, and only along an edge blends two to
+    /// four more reads in the edge's direction.
     /// </summary>
     public const string FinalFragment = "#version 330\n" + """
         in vec2 fragTexCoord;
@@ -431,21 +430,21 @@ internal static class ShaderSources
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         void main()
         {
-            ivec2 p = ivec2(gl_FragCoord.xy);
-            vec3 centre = texelFetch(texture0, p, 0).rgb;
+            // Read through the picture's own coordinates: it may be smaller than the window and stretched over it.
+            vec2 uv = fragTexCoord;
+            vec3 centre = texture(texture0, uv).rgb;
             vec3 colour = centre;
             if (smoothEdges == 1)
             {
-                float lnw = luma(texelFetch(texture0, p + ivec2(-1, 1), 0).rgb);
-                float lne = luma(texelFetch(texture0, p + ivec2(1, 1), 0).rgb);
-                float lsw = luma(texelFetch(texture0, p + ivec2(-1, -1), 0).rgb);
-                float lse = luma(texelFetch(texture0, p + ivec2(1, -1), 0).rgb);
+                float lnw = luma(texture(texture0, uv + vec2(-texel.x, texel.y)).rgb);
+                float lne = luma(texture(texture0, uv + texel).rgb);
+                float lsw = luma(texture(texture0, uv - texel).rgb);
+                float lse = luma(texture(texture0, uv + vec2(texel.x, -texel.y)).rgb);
                 float lm = luma(centre);
                 float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
                 float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
                 if (hi - lo > max(0.05, hi * 0.15))
                 {
-                    vec2 uv = (vec2(p) + 0.5) * texel;
                     vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
                     float reduce = max((lnw + lne + lsw + lse) * 0.03125, 0.0078125);
                     float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
