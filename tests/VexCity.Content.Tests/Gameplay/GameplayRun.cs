@@ -48,6 +48,14 @@ internal sealed class GameplayRun : IDisposable
         Game.Step(2);
     }
 
+    /// <summary>
+    /// Whether the interface object of that name is on a shown canvas and not faded out: what
+    /// <see cref="HeadlessGameInput.IsShown"/> answers for a screen, without looking through every
+    /// object of the city on each frame that it is not shown. For waits of many frames; a test
+    /// still asserts with IsShown.
+    /// </summary>
+    public bool ScreenShown(string name) => Game.Host.Ui.IsShown(name);
+
     private GameObject? openGround;
 
     /// <summary>
