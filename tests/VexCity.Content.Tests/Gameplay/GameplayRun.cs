@@ -12,8 +12,9 @@ namespace VexCity.Content.Tests.Gameplay;
 /// </summary>
 internal sealed class GameplayRun : IDisposable
 {
+    /// <param name="beforeLoad">Run on the new host just before the scene loads, to store settings the scene reads as it starts.</param>
     public GameplayRun(DataHolder.ModeTypes mode = DataHolder.ModeTypes.OpenWorld, int level = 1, int car = 0, int character = 0,
-        string? dataPath = null, bool services = false, float frameTime = 1f / 30f)
+        string? dataPath = null, bool services = false, float frameTime = 1f / 30f, Action? beforeLoad = null)
     {
         Game = new HeadlessGame(GameContent.Register, dataPath, frameTime: frameTime);
         if (services) CoreServices.EnsureCreated();
@@ -24,6 +25,7 @@ internal sealed class GameplayRun : IDisposable
         store.CurrentLevel = level;
         store.SelectedPlayerCar = car;
         store.SelectedPlayerCharacter = character;
+        beforeLoad?.Invoke();
         Game.LoadScene(SceneNames.Gameplay);
     }
 
