@@ -16,40 +16,38 @@ public static class CarGenerator
     /// <param name="garageParts">Also build the spoiler choices and the neon tubes (player cars; traffic needs neither).</param>
     public static GameObject Build(CarDesign design, bool garageParts = true)
     {
-        var layout = new CarLayout(design);
-        var meshes = new CarMeshSet();
-        CarBodyBuilder.Build(layout, meshes);
-        CarDetailBuilder.Build(layout, meshes);
+        var meshes = CarPartMeshes.For(design);
+        var layout = meshes.Layout;
 
         var root = new GameObject(design.Name);
         var model = root.AddComponent<CarModel>();
         model.design = design;
         var size = layout.Size;
 
-        var body = Child(ModelParts.MeshObject("Body", meshes.Paint.ToMesh($"{design.Name} paint"), VehicleMaterials.Paint(design.BodyColor)), root.transform);
+        var body = Child(ModelParts.MeshObject("Body", meshes.Paint, VehicleMaterials.Paint(design.BodyColor)), root.transform);
         model.body = body;
         model.bodyRenderer = body.GetComponent<MeshRenderer>();
-        model.trimRenderer = Part(body, "Trim", meshes.Trim, VehicleMaterials.VertexColoured(VehicleMaterials.TrimName), design.Name);
-        model.glassRenderer = Part(body, "Glass", meshes.Glass, VehicleMaterials.Glass(), design.Name);
-        model.lightsRenderer = Part(body, "Lights", meshes.Lights, VehicleMaterials.Lights(), design.Name);
-        model.brakeLightRenderer = Part(body, "BrakeLights", meshes.Brake, VehicleMaterials.BrakeLight(), design.Name);
+        model.trimRenderer = Part(body, "Trim", meshes.Trim, VehicleMaterials.VertexColoured(VehicleMaterials.TrimName));
+        model.glassRenderer = Part(body, "Glass", meshes.Glass, VehicleMaterials.Glass());
+        model.lightsRenderer = Part(body, "Lights", meshes.Lights, VehicleMaterials.Lights());
+        model.brakeLightRenderer = Part(body, "BrakeLights", meshes.Brake, VehicleMaterials.BrakeLight());
         model.glassRenderer!.castShadows = false;
         model.lightsRenderer!.castShadows = false;
 
         var flareMaterial = VehicleMaterials.Glow("BrakeFlare", ModelPalette.SirenRed.WithAlpha(0.45f));
         flareMaterial.transparent = true;
-        var flare = Part(body, "BrakeFlare", meshes.Flare, flareMaterial, design.Name)!;
+        var flare = Part(body, "BrakeFlare", meshes.Flare, flareMaterial)!;
         flare.castShadows = false;
         flare.gameObject.SetActive(false);
         model.brakeFlare = flare.gameObject;
 
         if (design.Style == CarStyle.Police)
         {
-            model.sirenRed = Part(body, "SirenRed", meshes.SirenRed, VehicleMaterials.Glow(VehicleMaterials.SirenRedName, ModelPalette.SirenRed), design.Name);
-            model.sirenBlue = Part(body, "SirenBlue", meshes.SirenBlue, VehicleMaterials.Glow(VehicleMaterials.SirenBlueName, ModelPalette.SirenBlue), design.Name);
+            model.sirenRed = Part(body, "SirenRed", meshes.SirenRed, VehicleMaterials.Glow(VehicleMaterials.SirenRedName, ModelPalette.SirenRed));
+            model.sirenBlue = Part(body, "SirenBlue", meshes.SirenBlue, VehicleMaterials.Glow(VehicleMaterials.SirenBlueName, ModelPalette.SirenBlue));
         }
 
-        AddWheels(design, layout, model, root.transform);
+        AddWheels(design, meshes, model, root.transform);
 
         var exhausts = layout.ExhaustTips;
         model.exhausts = [.. exhausts.Select(tip => ModelParts.Empty("Exhaust", root.transform, tip, Mathf.Euler(0, 180, 0)))];
@@ -62,12 +60,12 @@ public static class CarGenerator
         if (garageParts)
         {
             model.spoilers = SpoilerGenerator.BuildAll(model.spoilerMount, size.Width, VehicleMaterials.Spoiler(design.BodyColor));
-            var neon = ModelParts.MeshObject("Neon", NeonMesh(layout), VehicleMaterials.Neon(new Color(0.2f, 0.9f, 1f)));
+            var neon = ModelParts.MeshObject("Neon", meshes.Neon.Tubes, VehicleMaterials.Neon(new Color(0.2f, 0.9f, 1f)));
             neon.transform.SetParent(model.neonMount, false);
             neon.GetComponent<MeshRenderer>()!.castShadows = false;
             var glowMaterial = VehicleMaterials.Glow(VehicleMaterials.NeonGlowName, new Color(0.2f, 0.9f, 1f));
             glowMaterial.transparent = true;
-            var glow = ModelParts.MeshObject("NeonGlow", NeonGlowMesh(layout), glowMaterial);
+            var glow = ModelParts.MeshObject("NeonGlow", meshes.Neon.Glow, glowMaterial);
             glow.transform.SetParent(neon.transform, false);
             // Just above the ground the car stands on (the tubes hang at half the ground clearance).
             glow.transform.localPosition = new Vector3(0, 0.03f - size.GroundClearance * 0.5f, 0);
@@ -91,11 +89,11 @@ public static class CarGenerator
         return root;
     }
 
-    private static void AddWheels(CarDesign design, CarLayout layout, CarModel model, Transform root)
+    private static void AddWheels(CarDesign design, CarPartMeshes meshes, CarModel model, Transform root)
     {
-        var wheel = design.Wheel;
-        var left = WheelGenerator.Meshes(wheel, rightSide: false);
-        var right = WheelGenerator.Meshes(wheel, rightSide: true);
+        var layout = meshes.Layout;
+        var left = meshes.LeftWheel;
+        var right = meshes.RightWheel;
         var rimMaterial = VehicleMaterials.Rim(design.RimColor);
         var tyreMaterial = VehicleMaterials.VertexColoured(VehicleMaterials.TyreName);
         string[] names = ["FL", "FR", "RL", "RR"];
@@ -117,7 +115,7 @@ public static class CarGenerator
         model.tyreRenderers = tyres;
     }
 
-    private static Mesh NeonMesh(CarLayout l)
+    internal static Mesh NeonMesh(CarLayout l)
     {
         var b = new MeshBuilder();
         var hw = l.HalfWidth - 0.12f;
@@ -134,7 +132,7 @@ public static class CarGenerator
     /// The pool of light the neon throws on the ground: a flat oval round the car's footprint,
     /// strongest under the body and fading to nothing beyond it (the fade is in the vertex alpha).
     /// </summary>
-    private static Mesh NeonGlowMesh(CarLayout l)
+    internal static Mesh NeonGlowMesh(CarLayout l)
     {
         const int Points = 28;
         var b = new MeshBuilder();
@@ -181,10 +179,10 @@ public static class CarGenerator
         return child;
     }
 
-    private static MeshRenderer? Part(GameObject body, string name, MeshBuilder builder, Material material, string carName)
+    private static MeshRenderer? Part(GameObject body, string name, Mesh? mesh, Material material)
     {
-        if (builder.IsEmpty) return null;
-        var go = Child(ModelParts.MeshObject(name, builder.ToMesh($"{carName} {name}"), material), body.transform);
+        if (mesh is null) return null;
+        var go = Child(ModelParts.MeshObject(name, mesh, material), body.transform);
         return go.GetComponent<MeshRenderer>();
     }
 }

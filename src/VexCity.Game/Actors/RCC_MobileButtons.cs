@@ -198,6 +198,7 @@ public sealed class RCC_MobileButtons : Behaviour
     private static void ChangeBehaviour(DrivingBehaviour behaviour, float topSpeed)
     {
         VehicleSettings.behaviorType = behaviour;
+        VehicleSettings.chosenTopSpeed = topSpeed;
         if (CarController.Instance is { } car) car.maxspeed = topSpeed;
     }
 

@@ -96,8 +96,9 @@ public sealed class CarCamera : Behaviour
         {
             case CameraMode.TPS:
                 var target = DesiredThirdPerson(car);
-                transform.position = Vector3SmoothDamp(transform.position, target, ref velocity, smoothTime, dt);
-                transform.LookAt(car.transform.position + Vector3.UnitY * 1.1f);
+                var look = car.transform.position + Vector3.UnitY * 1.1f;
+                transform.position = KeptClear(look, Vector3SmoothDamp(transform.position, target, ref velocity, smoothTime, dt));
+                transform.LookAt(look);
                 break;
             case CameraMode.TOP:
                 wantedFov = TOPFOV;
@@ -118,7 +119,7 @@ public sealed class CarCamera : Behaviour
                 }
                 var pivot = car.transform.position + Vector3.UnitY;
                 var offset = Vector3.Transform(new Vector3(0f, 0f, -orbitDistance), Mathf.Euler(orbitPitch, orbitYaw, 0f));
-                transform.position = pivot + offset;
+                transform.position = KeptClear(pivot, pivot + offset);
                 transform.LookAt(pivot);
                 break;
         }
@@ -152,6 +153,27 @@ public sealed class CarCamera : Behaviour
         var length = max.Z - min.Z;
         bonnetEye = new Vector3(0f, min.Y + (max.Y - min.Y) * 0.8f, min.Z + length * 0.5f);
     }
+
+    /// <summary>
+    /// Where the camera may stand on the way from <paramref name="pivot"/> to <paramref name="wanted"/>:
+    /// a wall, a building or the ground behind the car would otherwise come between the camera and
+    /// the car, or the camera would look out from inside it, so it stops just short of them. Cars
+    /// and street furniture are left out: they pass through the view too quickly to be worth a jump.
+    /// </summary>
+    private Vector3 KeptClear(Vector3 pivot, Vector3 wanted)
+    {
+        var along = wanted - pivot;
+        var length = along.Length();
+        if (length < 1e-3f) return wanted;
+        var direction = along / length;
+        if (!Physics.SphereCast(pivot, ClearanceRadius, direction, out var hit, length, SceneryMask, QueryTriggerInteraction.Ignore)) return wanted;
+        return pivot + direction * Math.Max(0.5f, hit.distance);
+    }
+
+    /// <summary>How far the camera keeps from scenery, in metres: enough that its near plane stays out of a wall.</summary>
+    private const float ClearanceRadius = 0.3f;
+
+    private static readonly int SceneryMask = GameLayers.Mask(GameLayers.Default) | GameLayers.Mask(GameLayers.Ground);
 
     private Vector3 DesiredThirdPerson(CarController car)
     {

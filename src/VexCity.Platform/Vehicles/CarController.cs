@@ -222,7 +222,12 @@ public sealed class CarController : Behaviour
         drivetrain.Reset();
     }
 
-    protected override void OnEnable() => Instance = this;
+    protected override void OnEnable()
+    {
+        Instance = this;
+        // The player's behaviour choice holds for every car that becomes the current one.
+        if (VehicleSettings.chosenTopSpeed is { } top) maxspeed = top;
+    }
 
     protected override void Start()
     {

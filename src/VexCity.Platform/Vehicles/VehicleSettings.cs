@@ -59,6 +59,17 @@ public static class VehicleSettings
         if (Enum.IsDefined(typeof(DrivingBehaviour), index)) Current.Behaviour = (DrivingBehaviour)index;
     }
 
+    /// <summary>
+    /// The top speed the player chose with a behaviour button, or null while none was pressed this
+    /// run. It goes with the behaviour, which every car uses: a car taken later, or the same car after
+    /// the scene is loaded again, gets it too, so the choice does not quietly fall back to the car's own.
+    /// </summary>
+    public static float? chosenTopSpeed
+    {
+        get => Current.ChosenTopSpeed;
+        set => Current.ChosenTopSpeed = value;
+    }
+
     /// <summary>The preset of the current behaviour.</summary>
     public static HandlingPreset Preset
     {
@@ -85,6 +96,7 @@ public static class VehicleSettings
         public float ButtonSensitivity = 3f;
         public float ButtonGravity = 5f;
         public DrivingBehaviour Behaviour = DrivingBehaviour.SemiArcade;
+        public float? ChosenTopSpeed;
         public HandlingPreset Custom = HandlingPreset.For(DrivingBehaviour.Custom);
     }
 }

@@ -98,6 +98,18 @@ internal sealed class GameplayRun : IDisposable
         return VehicleRegistry.activePlayerVehicle ?? throw new InvalidOperationException("Not in a car.");
     }
 
+    /// <summary>Drives <paramref name="car"/> up beside <paramref name="parked"/> and swaps into it with the swap button.</summary>
+    public CarController SwapInto(CarController car, GameObject parked)
+    {
+        car.transform.SetPositionAndRotation(parked.transform.position + parked.transform.right * 3f, parked.transform.rotation);
+        car.Body!.velocity = Vector3.Zero;
+        Physics.SyncTransforms();
+        Assert.True(Game.StepUntil(() => Game.IsShown("swapbtn"), 1), "the swap was not offered");
+        Game.Click("swapbtn");
+        Game.Step();
+        return VehicleRegistry.activePlayerVehicle ?? throw new InvalidOperationException("Not in a car.");
+    }
+
     /// <summary>
     /// Puts the car at the start of a mega-ramp run-up, a long straight of open ground with nothing
     /// ahead for hundreds of metres, standing still; the selected car's kerbside spot has another

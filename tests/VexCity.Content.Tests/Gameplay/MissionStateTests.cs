@@ -19,17 +19,6 @@ public sealed class MissionStateTests
     private const int OtherCar = 5;
 
     /// <summary>Drives <paramref name="car"/> up beside <paramref name="parked"/> and swaps into it.</summary>
-    private static CarController SwapInto(GameplayRun run, CarController car, GameObject parked)
-    {
-        car.transform.SetPositionAndRotation(parked.transform.position + parked.transform.right * 3f, parked.transform.rotation);
-        car.Body!.velocity = Vector3.Zero;
-        Physics.SyncTransforms();
-        Assert.True(run.Game.StepUntil(() => run.Game.IsShown("swapbtn"), 1), "the swap was not offered");
-        run.Game.Click("swapbtn");
-        run.Game.Step();
-        return VehicleRegistry.activePlayerVehicle ?? throw new InvalidOperationException("Not in a car.");
-    }
-
     /// <summary>A free-play checkpoint run: started, two rings passed, finished and continued.</summary>
     private static void TwoRingsAndContinue(GameplayRun run, CarController car)
     {
@@ -59,9 +48,9 @@ public sealed class MissionStateTests
         var other = run.ParkOnOpenGround(OtherCar, slot: 2);
         other.GetComponent<PickableCar>()!.IsCarLocked = false;
         var own = run.GetIntoSelectedCar();
-        var swapped = SwapInto(run, own, other);
+        var swapped = run.SwapInto(own, other);
         Assert.NotSame(own, swapped);
-        var back = SwapInto(run, swapped, run.Manager.PlayersCars[0].DummyVehicle!);
+        var back = run.SwapInto(swapped, run.Manager.PlayersCars[0].DummyVehicle!);
         Assert.Same(own, back);
         run.OnOpenRoad(back);
 

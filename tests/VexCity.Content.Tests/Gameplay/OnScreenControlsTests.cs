@@ -1,7 +1,9 @@
+using VexCity.Content.Catalogues;
 using VexCity.Content.Tests.Vehicles;
 using VexCity.Engine;
 using VexCity.Game.Actors;
 using VexCity.Game.Core;
+using VexCity.Game.Gameplay;
 using VexCity.Platform.Controls;
 using VexCity.Platform.Vehicles;
 
@@ -11,6 +13,8 @@ namespace VexCity.Content.Tests.Gameplay;
 [Collection(VehicleTestCollection.Name)]
 public sealed class OnScreenControlsTests : IDisposable
 {
+    private const int OtherCar = 5;
+
     private readonly GameplayRun run = new();
     private readonly CarController car;
     private readonly RCC_MobileButtons panel;
@@ -151,6 +155,25 @@ public sealed class OnScreenControlsTests : IDisposable
         typeof(RCC_MobileButtons).GetMethod(button)!.Invoke(panel, null);
         Assert.Equal(behaviour, VehicleSettings.behaviorType);
         Assert.Equal(topSpeed, car.maxspeed);
+
+        // The choice stays with the behaviour: the next car the player takes drives with it too.
+        Prefs.SetInt(SettingsKeys.CarUnlock(OtherCar), 1);
+        var other = run.ParkOnOpenGround(OtherCar, slot: 2);
+        other.GetComponent<PickableCar>()!.IsCarLocked = false;
+        var swapped = run.SwapInto(car, other);
+        Assert.NotSame(car, swapped);
+        Assert.Equal(behaviour, VehicleSettings.behaviorType);
+        Assert.Equal(topSpeed, swapped.maxspeed);
+    }
+
+    [Fact]
+    public void Without_a_behaviour_chosen_each_car_keeps_its_own_top_speed()
+    {
+        Prefs.SetInt(SettingsKeys.CarUnlock(OtherCar), 1);
+        var other = run.ParkOnOpenGround(OtherCar, slot: 2);
+        other.GetComponent<PickableCar>()!.IsCarLocked = false;
+        var swapped = run.SwapInto(car, other);
+        Assert.Equal(CarCatalogue.PlayerCars[OtherCar].Handling.TopSpeedKmh, swapped.maxspeed);
     }
 
     [Fact]
