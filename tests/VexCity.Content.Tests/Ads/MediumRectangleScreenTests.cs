@@ -27,7 +27,7 @@ public sealed class MediumRectangleScreenTests
         AdsOn();
         run.PlayIntoFreePlay();
         run.Game.StepSeconds(1.5);
-        var root = HudLayoutTests.FindInScene(screen);
+        var root = GameplayChecks.FindInScene(screen);
         if (screen == "ObjectivePanel")
         {
             run.Screens.ShowObjectivePanel("Drive to the harbour and pick up the parcel.", true);
@@ -114,7 +114,7 @@ public sealed class MediumRectangleScreenTests
         m.Click("LevelSelectionBackButton");
         m.StepSeconds(0.5);
         var box = VisibleBox() ?? throw new Xunit.Sdk.XunitException("the mode list shows no medium rectangle");
-        AssertClearOf(m.Game, HudLayoutTests.FindInScene("ModeSelectionPanel"), box, "ModeSelectionPanel");
+        AssertClearOf(m.Game, GameplayChecks.FindInScene("ModeSelectionPanel"), box, "ModeSelectionPanel");
     }
 
     [Theory]
@@ -126,7 +126,7 @@ public sealed class MediumRectangleScreenTests
         m.PassFirstRun();
         m.AdsOn();
         m.StepSeconds(1.5);
-        var root = HudLayoutTests.FindInScene(dialog);
+        var root = GameplayChecks.FindInScene(dialog);
         root.SetActive(true);
         m.StepSeconds(0.5);
         var box = VisibleBox() ?? throw new Xunit.Sdk.XunitException($"{dialog} shows no medium rectangle");

@@ -12,8 +12,9 @@ namespace VexCity.Content.Tests.Gameplay;
 /// </summary>
 internal sealed class GameplayRun : IDisposable
 {
+    /// <param name="beforeLoad">Run on the new host just before the scene loads, to store settings the scene reads as it starts.</param>
     public GameplayRun(DataHolder.ModeTypes mode = DataHolder.ModeTypes.OpenWorld, int level = 1, int car = 0, int character = 0,
-        string? dataPath = null, bool services = false, float frameTime = 1f / 30f)
+        string? dataPath = null, bool services = false, float frameTime = 1f / 30f, Action? beforeLoad = null)
     {
         Game = new HeadlessGame(GameContent.Register, dataPath, frameTime: frameTime);
         if (services) CoreServices.EnsureCreated();
@@ -24,6 +25,7 @@ internal sealed class GameplayRun : IDisposable
         store.CurrentLevel = level;
         store.SelectedPlayerCar = car;
         store.SelectedPlayerCharacter = character;
+        beforeLoad?.Invoke();
         Game.LoadScene(SceneNames.Gameplay);
     }
 
@@ -47,6 +49,14 @@ internal sealed class GameplayRun : IDisposable
         Screens.StartMission();
         Game.Step(2);
     }
+
+    /// <summary>
+    /// Whether the interface object of that name is on a shown canvas and not faded out: what
+    /// <see cref="HeadlessGameInput.IsShown"/> answers for a screen, without looking through every
+    /// object of the city on each frame that it is not shown. For waits of many frames; a test
+    /// still asserts with IsShown.
+    /// </summary>
+    public bool ScreenShown(string name) => Game.Host.Ui.IsShown(name);
 
     private GameObject? openGround;
 

@@ -21,7 +21,7 @@ public sealed class HudLayoutTests
     {
         using var run = new GameplayRun();
         run.PlayIntoFreePlay();
-        var target = FindInScene(panel);
+        var target = GameplayChecks.FindInScene(panel);
         target.SetActive(true);
         // Free play hides the timer's text; a mission shows it.
         if (panel == "TimerImage") run.Screens.timerText!.gameObject.SetActive(true);
@@ -30,12 +30,12 @@ public sealed class HudLayoutTests
             foreach (var tab in new[] { "SoundTab", "MusicTab", "ControlsTab" })
             {
                 run.Game.Click(tab);
-                AssertTextsFit(run, target);
+                GameplayChecks.AssertTextsFit(run, target);
             }
             return;
         }
         run.Game.Step();
-        AssertTextsFit(run, target);
+        GameplayChecks.AssertTextsFit(run, target);
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public sealed class HudLayoutTests
         run.Game.Click("PhoneButton");
         run.Game.Click("CarsApp");
         Assert.True(run.Game.IsShown("CarSelectPAnel"));
-        AssertTextsFit(run, FindInScene("CarSelectPAnel"));
+        GameplayChecks.AssertTextsFit(run, GameplayChecks.FindInScene("CarSelectPAnel"));
     }
 
     /// <summary>
@@ -62,7 +62,7 @@ public sealed class HudLayoutTests
         run.PlayIntoFreePlay();
         if (inCar) run.GetIntoSelectedCar();
         run.Game.Step();
-        var text = FindInScene(hints).GetComponent<Text>()!;
+        var text = GameplayChecks.FindInScene(hints).GetComponent<Text>()!;
         Assert.True(text.gameObject.activeInHierarchy, $"{hints} is not on screen");
         var strip = text.transform.parent!.GetComponent<Image>()!;
         Assert.True(text.preferredWidth <= strip.rectTransform!.rect.width, $"the line needs {text.preferredWidth:0} of the strip's {strip.rectTransform.rect.width:0} reference pixels");
@@ -81,25 +81,5 @@ public sealed class HudLayoutTests
     {
         static float Lin(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
         return 0.2126f * Lin(c.r) + 0.7152f * Lin(c.g) + 0.0722f * Lin(c.b);
-    }
-
-    private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
-
-    internal static GameObject FindInScene(string name) =>
-        EngineHost.Current.World.Objects.First(o => o.name == name && o.IsAlive());
-
-    internal static void AssertTextsFit(GameplayRun run, GameObject root)
-    {
-        // Texts a mask scrolls out of sight are not on screen to fit.
-        var texts = run.Game.Host.Ui.BuildDrawList().Where(d => d.clip is not { } c || Overlaps(c, d.screenRect)).Select(d => d.graphic).OfType<Text>()
-            .Where(t => t.transform.IsChildOf(root.transform)).Distinct().ToList();
-        Assert.NotEmpty(texts);
-        foreach (var text in texts)
-        {
-            var box = text.rectTransform!.rect;
-            Assert.True(text.preferredHeight <= box.height + 0.5f, $"'{text.text}' ({text.gameObject.name}) needs {text.preferredHeight:0} of {box.height:0} reference pixels");
-            var rect = text.rectTransform.GetScreenRect();
-            Assert.True(rect.xMin >= -0.5f && rect.yMin >= -0.5f && rect.xMax <= Screen.width + 0.5f && rect.yMax <= Screen.height + 0.5f, $"'{text.gameObject.name}' is at {rect}");
-        }
     }
 }

@@ -21,7 +21,7 @@ public sealed class MissionFlowTests
         var run = new GameplayRun(services: services);
         run.PlayIntoFreePlay();
         var car = run.OnOpenRoad(run.GetIntoSelectedCar());
-        if (services) DismissAds(run);
+        if (services) GameplayChecks.DismissAds(run);
         OfferLoading.instance!.AdTimeRemaining = 0.05f;
         Assert.True(run.Game.StepUntil(() => run.Game.IsShown("mobilePanel"), 1), "the mission call did not come");
         // The call drew one of its offers; the test takes the one it is about.
@@ -179,8 +179,8 @@ public sealed class MissionFlowTests
         Start(run);
         run.Game.StepSeconds(5.2);
         var level = MissionManager.Instance!.currentLevelClass!;
-        Touch(run, car, level.CheckpointArray[0]);
-        Touch(run, car, level.CheckpointArray[1]);
+        GameplayChecks.Touch(run, car, level.CheckpointArray[0]);
+        GameplayChecks.Touch(run, car, level.CheckpointArray[1]);
         Assert.True(level.CheckpointArray[2].activeSelf);
         run.Screens.CompleteCall();
         run.Game.StepSeconds(3.2);
@@ -295,26 +295,5 @@ public sealed class MissionFlowTests
         run.Game.StepSeconds(2.5);
         Assert.True(run.Game.IsShown("GetOutOfCar"));
         Assert.True(OfferLoading.instance.AdTimerIsRuning);
-    }
-
-    /// <summary>Closes the full-screen ads the way in asked for, until the game runs again.</summary>
-    internal static void DismissAds(GameplayRun run)
-    {
-        for (var i = 0; i < 600; i++)
-        {
-            var card = PlatformServices.Current.FullScreen;
-            if (card.IsShowing) card.Close();
-            else if (Time.timeScale > 0f) return;
-            run.Game.Step();
-        }
-    }
-
-    /// <summary>Puts the car inside <paramref name="volume"/> for a moment, as driving through it would.</summary>
-    internal static void Touch(GameplayRun run, CarController car, GameObject volume)
-    {
-        car.transform.SetPositionAndRotation(volume.transform.position + Vector3.UnitY * 0.4f, volume.transform.rotation);
-        car.Body!.velocity = Vector3.Zero;
-        Physics.SyncTransforms();
-        run.Game.Step(3);
     }
 }

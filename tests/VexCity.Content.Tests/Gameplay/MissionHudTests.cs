@@ -22,7 +22,7 @@ public sealed class MissionHudTests
         {
             for (var k = 0; k < offers.Offers.Count; k++) offers.Offers[k].SetActive(k == i);
             run.Game.Step();
-            HudLayoutTests.AssertTextsFit(run, offers.Offers[i]);
+            GameplayChecks.AssertTextsFit(run, offers.Offers[i]);
         }
     }
 
@@ -39,13 +39,13 @@ public sealed class MissionHudTests
         {
             text.text = level.Objective;
             run.Game.Step();
-            HudLayoutTests.AssertTextsFit(run, text.gameObject);
+            GameplayChecks.AssertTextsFit(run, text.gameObject);
         }
         text.gameObject.SetActive(false);
         Assert.False(run.Game.IsShown("ObjectiveStrip"));
         run.Manager.FadeScreen!.SetActive(true);
         run.Game.Step();
-        HudLayoutTests.AssertTextsFit(run, run.Manager.FadeScreen);
+        GameplayChecks.AssertTextsFit(run, run.Manager.FadeScreen);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class MissionHudTests
         run.Manager.StartCheckPointMissionAfterObj();
         run.Game.StepSeconds(5.2);
         Assert.True(run.Screens.GameGoing);
-        var strip = HudLayoutTests.FindInScene("ObjectiveStrip");
+        var strip = GameplayChecks.FindInScene("ObjectiveStrip");
         Assert.True(strip.activeInHierarchy);
         var place = ((RectTransform)strip.transform).GetScreenRect();
         var buttons = EngineHost.Current.World.Objects

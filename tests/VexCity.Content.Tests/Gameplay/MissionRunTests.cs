@@ -61,7 +61,7 @@ public sealed class MissionRunTests
             car.transform.SetPositionAndRotation(zone.Spot.Position - zone.Spot.Forward * 12f + System.Numerics.Vector3.UnitY * 0.3f, zone.Spot.Rotation);
             car.Body!.velocity = zone.Spot.Forward * 8f;
             var panel = parking ? "ParkingPanel" : "MegaRampPanel";
-            Assert.True(run.Game.StepUntil(() => run.Game.IsShown(panel), 5), $"the {panel} did not open");
+            Assert.True(run.Game.StepUntil(() => run.ScreenShown(panel), 5) && run.Game.IsShown(panel), $"the {panel} did not open");
             run.Game.Click(panel + "Start");
             var n = Prefs.GetInt(SettingsKeys.SMission);
             Assert.True(run.Game.StepUntil(() => run.Screens.GameGoing, 10));
@@ -97,7 +97,7 @@ public sealed class MissionRunTests
                 left = run.Screens.TotalTime;
                 cash = run.Store.GData.Currency;
             }
-            return run.Game.IsShown("CompletePanel") || run.Game.IsShown("FailPanel");
+            return run.ScreenShown("CompletePanel") || run.ScreenShown("FailPanel");
         }, UIManager_Pro.MissionSeconds + 20);
         return (left, cash);
     }

@@ -28,7 +28,7 @@ public sealed class MissionStateTests
         var level = MissionManager.Instance!.currentLevelClass!;
         for (var ring = 0; ring < 2; ring++)
         {
-            MissionFlowTests.Touch(run, car, level.CheckpointArray[ring]);
+            GameplayChecks.Touch(run, car, level.CheckpointArray[ring]);
             Assert.Equal(ring.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Screens.collectingCheckpoint!.text);
             Assert.True(level.CheckpointArray[ring + 1].activeSelf, $"ring {ring + 1} did not come up");
             Assert.False(level.FinalDestination.DestinationObjToSpawn!.activeSelf);
@@ -81,7 +81,7 @@ public sealed class MissionStateTests
         if (accepted) run.Game.Click("AcceptCall");
         var scale = Time.timeScale;
 
-        MissionFlowTests.Touch(run, car, GameObject.Find(zone)!);
+        GameplayChecks.Touch(run, car, GameObject.Find(zone)!);
         Assert.False(run.Game.IsShown(panel));
         Assert.Equal(scale, Time.timeScale);
 
@@ -111,7 +111,7 @@ public sealed class MissionStateTests
         var car = run.OnOpenRoad(run.GetIntoSelectedCar());
         // An earlier call offered another mission, which the player declined.
         run.Manager.AssignMission((int)lastCall);
-        MissionFlowTests.Touch(run, car, GameObject.Find(zone)!);
+        GameplayChecks.Touch(run, car, GameObject.Find(zone)!);
         run.Game.Click(panel + "Start");
         Assert.True(MissionController.instance!.IsMission);
         Assert.Equal(type, run.Manager.CurrentMissionType);

@@ -17,10 +17,11 @@ public sealed class ModeReloadTests
     /// <summary>The scene opened in the drift mode with "levelNo" and "unlockedlevel" stored, the drift level started and its objective closed.</summary>
     private static GameplayRun DriftRun(int levelNo, int unlocked)
     {
-        var run = new GameplayRun(DataHolder.ModeTypes.Drift, level: 4);
-        Prefs.SetInt(SettingsKeys.LevelNo, levelNo);
-        Prefs.SetInt(SettingsKeys.UnlockedLevel, unlocked);
-        run.Game.LoadScene(SceneNames.Gameplay);
+        var run = new GameplayRun(DataHolder.ModeTypes.Drift, level: 4, beforeLoad: () =>
+        {
+            Prefs.SetInt(SettingsKeys.LevelNo, levelNo);
+            Prefs.SetInt(SettingsKeys.UnlockedLevel, unlocked);
+        });
         Assert.True(run.Game.StepUntil(() => DriftMode.instance is { Playing: true }, 2), "the drift level did not start");
         Assert.True(run.Game.StepUntil(() => run.Game.IsShown("ContinueButtonForObjective"), UIManager_Pro.TypingSeconds + 1));
         run.Game.Click("ContinueButtonForObjective");

@@ -16,10 +16,11 @@ public sealed class ModeStartTests
     /// <summary>The scene opened in the drift mode with "levelNo" and "unlockedlevel" stored, run until the drift level has started.</summary>
     private static GameplayRun DriftRun(int levelNo, int unlocked = 0)
     {
-        var run = new GameplayRun(DataHolder.ModeTypes.Drift);
-        Prefs.SetInt(SettingsKeys.LevelNo, levelNo);
-        Prefs.SetInt(SettingsKeys.UnlockedLevel, unlocked);
-        run.Game.LoadScene(SceneNames.Gameplay);
+        var run = new GameplayRun(DataHolder.ModeTypes.Drift, beforeLoad: () =>
+        {
+            Prefs.SetInt(SettingsKeys.LevelNo, levelNo);
+            Prefs.SetInt(SettingsKeys.UnlockedLevel, unlocked);
+        });
         Assert.True(run.Game.StepUntil(() => DriftMode.instance is { Playing: true }, 2), "the drift level did not start");
         return run;
     }

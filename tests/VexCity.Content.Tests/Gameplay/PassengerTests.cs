@@ -33,7 +33,7 @@ public sealed class PassengerTests
         // Driving past another parked car earlier made that one the current parked car.
         game.CurrentDummyCar = game.PlayersCars[(game.CurrentPlayerCarNum + 3) % game.PlayersCars.Count].DummyVehicle;
 
-        MissionFlowTests.Touch(run, car, pickUp);
+        GameplayChecks.Touch(run, car, pickUp);
         Assert.False(car.gameObject.activeSelf);
         Assert.Same(parked, game.CurrentDummyCar);
         Assert.True(parked.activeInHierarchy);
@@ -68,13 +68,13 @@ public sealed class PassengerTests
     {
         var (run, car, level) = Level();
         using var _ = run;
-        MissionFlowTests.Touch(run, car, level.DestinationArray[0]);
+        GameplayChecks.Touch(run, car, level.DestinationArray[0]);
         Assert.True(run.Game.StepUntil(() => car.gameObject.activeSelf, 12));
         var drop = level.DestinationArray[1];
         var passenger = level.Destinations[0].DestinationObjToSpawn!;
         var cash = run.Store.GData.Currency;
 
-        MissionFlowTests.Touch(run, car, drop);
+        GameplayChecks.Touch(run, car, drop);
         Assert.False(car.gameObject.activeSelf);
         Assert.False(drop.activeSelf);
         Assert.True(TriggerHandler.Instance!.MoveActionCheck);
@@ -100,7 +100,7 @@ public sealed class PassengerTests
     {
         var (run, car, level) = Level();
         using var _ = run;
-        MissionFlowTests.Touch(run, car, level.DestinationArray[0]);
+        GameplayChecks.Touch(run, car, level.DestinationArray[0]);
         var passenger = level.Destinations[0].DestinationObjToSpawn!;
         var walker = passenger.GetComponent<moveTowardTarget>()!;
         run.Game.StepSeconds(3);
@@ -132,7 +132,7 @@ public sealed class PassengerTests
                     Assert.True(flight.Sample(t).Position.Y > tallest + 0.5f, $"{flight.name} at {t:0.00} s is {flight.Sample(t).Position.Y:0.0} m up, under a {tallest:0.0} m bus");
         }
 
-        MissionFlowTests.Touch(run, car, level.DestinationArray[0]);
+        GameplayChecks.Touch(run, car, level.DestinationArray[0]);
         run.Game.Step(2);
         var kerbside = run.Manager.DummyCarCamera!.transform.position;
         var parked = run.Manager.CurrentDummyCar!.transform.position;

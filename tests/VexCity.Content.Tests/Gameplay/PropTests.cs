@@ -17,9 +17,10 @@ public sealed class PropTests
     [InlineData(true, false)]
     public void A_locked_parked_car_shows_the_video_hint_on_the_get_in_button_and_an_unlocked_one_does_not(bool stored, bool hint)
     {
-        using var run = new GameplayRun();
-        if (stored) Prefs.SetInt(SettingsKeys.CarUnlock(3), 1);
-        run.Game.LoadScene(SceneNames.Gameplay);
+        using var run = new GameplayRun(beforeLoad: () =>
+        {
+            if (stored) Prefs.SetInt(SettingsKeys.CarUnlock(3), 1);
+        });
         run.PlayIntoFreePlay();
         var parked = run.ParkOnOpenGround(3, slot: 2);
         run.Manager.PlayerBasic!.transform.position = parked.transform.position + parked.transform.right * 2.4f;

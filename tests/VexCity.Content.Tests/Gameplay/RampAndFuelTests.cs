@@ -18,7 +18,7 @@ public sealed class RampAndFuelTests
         var run = new GameplayRun(services: services);
         run.PlayIntoFreePlay();
         var car = run.OnOpenRoad(run.GetIntoSelectedCar());
-        if (services) MissionFlowTests.DismissAds(run);
+        if (services) GameplayChecks.DismissAds(run);
         // Settled on its wheels, as a car on the road stands.
         run.Game.StepSeconds(1);
         return (run, car);
@@ -128,7 +128,7 @@ public sealed class RampAndFuelTests
         {
             run.Manager.StartCheckPointMissionAfterObj();
             run.Game.StepSeconds(6);
-            MissionFlowTests.DismissAds(run);
+            GameplayChecks.DismissAds(run);
         }
         var before = gauge.fillAmount;
         car.fuelTank = car.fuelTankCapacity * share;

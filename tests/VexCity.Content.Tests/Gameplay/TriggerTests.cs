@@ -21,7 +21,7 @@ public sealed class TriggerTests
         return (run, run.OnOpenRoad(run.GetIntoSelectedCar()));
     }
 
-    private static void Touch(GameplayRun run, CarController car, GameObject volume) => MissionFlowTests.Touch(run, car, volume);
+    private static void Touch(GameplayRun run, CarController car, GameObject volume) => GameplayChecks.Touch(run, car, volume);
 
     [Fact]
     public void Each_ring_writes_the_count_before_it_the_last_the_whole_count_and_the_finish_ends_the_mission()
