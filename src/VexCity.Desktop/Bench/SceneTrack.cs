@@ -1,0 +1,130 @@
+using System.Numerics;
+using VexCity.Engine;
+
+namespace VexCity.Desktop.Bench;
+
+/// <summary>
+/// What the drawn scene looked like, frame by frame, while a scenario played: every object's local
+/// pose and whether it was on, whether each of its drawing parts (renderers, lights, cameras,
+/// the interface's graphics, canvases and groups) was switched on, and the interface's colours, fills,
+/// fades, rectangles and texts. Only what changed since the frame before is kept, so a drive of a
+/// few dozen cars costs a few megabytes. Objects are named by their <see cref="ObjectKeys">keys</see>,
+/// so the track can be put back on another host's copy of the same scene.
+/// </summary>
+internal sealed class SceneTrack
+{
+    /// <summary>The keys of the objects followed, by their number in the changes.</summary>
+    public List<string> Objects { get; } = [];
+
+    /// <summary>Switches followed: an object's own active flag (no component) or a component's enabled flag.</summary>
+    public List<TrackedPart> Switches { get; } = [];
+
+    /// <summary>Interface values followed, each of one kind.</summary>
+    public List<TrackedPart> Values { get; } = [];
+
+    /// <summary>Interface texts followed.</summary>
+    public List<TrackedPart> Texts { get; } = [];
+
+    public List<TrackFrame> Frames { get; } = [];
+    public List<PoseChange> Poses { get; } = [];
+    public List<ScaleChange> Scales { get; } = [];
+    public List<ParentChange> Parents { get; } = [];
+    public List<SwitchChange> SwitchChanges { get; } = [];
+    public List<ValueChange> ValueChanges { get; } = [];
+    public List<TextChange> TextChanges { get; } = [];
+
+    /// <summary>Roughly the bytes the changes take (the keys and texts aside).</summary>
+    public long ChangeBytes =>
+        Poses.Count * (long)System.Runtime.CompilerServices.Unsafe.SizeOf<PoseChange>() +
+        Scales.Count * (long)System.Runtime.CompilerServices.Unsafe.SizeOf<ScaleChange>() +
+        Parents.Count * (long)System.Runtime.CompilerServices.Unsafe.SizeOf<ParentChange>() +
+        SwitchChanges.Count * (long)System.Runtime.CompilerServices.Unsafe.SizeOf<SwitchChange>() +
+        ValueChanges.Count * (long)System.Runtime.CompilerServices.Unsafe.SizeOf<ValueChange>() +
+        TextChanges.Count * (long)System.Runtime.CompilerServices.Unsafe.SizeOf<TextChange>() +
+        Frames.Count * (long)System.Runtime.CompilerServices.Unsafe.SizeOf<TrackFrame>();
+}
+
+/// <summary>What an interface value holds.</summary>
+internal enum TrackedKind : byte
+{
+    /// <summary>A graphic's colour, as red, green, blue, alpha.</summary>
+    Color,
+
+    /// <summary>An image's fill, in x.</summary>
+    Fill,
+
+    /// <summary>A canvas group's alpha, in x.</summary>
+    Alpha,
+
+    /// <summary>A rectangle's anchored position in x, y and size in z, w.</summary>
+    Rect,
+}
+
+/// <summary>A followed part of object <paramref name="Object"/>: its component number <paramref name="Component"/> (of <paramref name="Type"/>), or the object itself when -1.</summary>
+internal readonly record struct TrackedPart(int Object, int Component, Type? Type, TrackedKind Kind = TrackedKind.Color);
+
+/// <summary>One recorded frame: its time, and where its changes end in each list (they start where the frame before ended).</summary>
+internal readonly record struct TrackFrame(double Time, int PoseEnd, int SwitchEnd, int ValueEnd, int TextEnd, int ScaleEnd, int ParentEnd);
+
+/// <summary>An object's local position and turn.</summary>
+internal readonly record struct PoseChange(int Object, Vector3 Position, Quaternion Rotation);
+
+internal readonly record struct ScaleChange(int Object, Vector3 Scale);
+
+/// <summary>An object moved under another followed object, or to the top when <paramref name="Parent"/> is -1.</summary>
+internal readonly record struct ParentChange(int Object, int Parent);
+
+internal readonly record struct SwitchChange(int Switch, bool On);
+
+internal readonly record struct ValueChange(int Value, Vector4 Data);
+
+internal readonly record struct TextChange(int Text, string Content);
+
+/// <summary>Which parts of an object the track follows.</summary>
+internal static class TrackedParts
+{
+    /// <summary>Whether switching <paramref name="c"/> on or off changes what is drawn. Cameras that draw into textures are paced apart.</summary>
+    public static bool IsDrawingSwitch(Component c) => c switch
+    {
+        Camera cam => cam.targetTexture is null,
+        Renderer or Light or LensFlare or Graphic or Canvas or CanvasGroup or RenderAssembly => true,
+        _ => false,
+    };
+
+    public static Vector4 Read(Component c, TrackedKind kind) => kind switch
+    {
+        TrackedKind.Color => c is Graphic g ? new Vector4(g.color.r, g.color.g, g.color.b, g.color.a) : default,
+        TrackedKind.Fill => c is Image i ? new Vector4(i.fillAmount, 0, 0, 0) : default,
+        TrackedKind.Alpha => c is CanvasGroup group ? new Vector4(group.alpha, 0, 0, 0) : default,
+        TrackedKind.Rect => c is RectTransform r ? new Vector4(r.anchoredPosition.X, r.anchoredPosition.Y, r.sizeDelta.X, r.sizeDelta.Y) : default,
+        _ => default,
+    };
+
+    public static void Write(Component c, TrackedKind kind, Vector4 v)
+    {
+        switch (kind)
+        {
+            case TrackedKind.Color when c is Graphic g:
+                g.color = new Color(v.X, v.Y, v.Z, v.W);
+                break;
+            case TrackedKind.Fill when c is Image i:
+                i.fillAmount = v.X;
+                break;
+            case TrackedKind.Alpha when c is CanvasGroup group:
+                group.alpha = v.X;
+                break;
+            case TrackedKind.Rect when c is RectTransform r:
+                r.anchoredPosition = new Vector2(v.X, v.Y);
+                r.sizeDelta = new Vector2(v.Z, v.W);
+                break;
+        }
+    }
+
+    public static bool IsOn(Component? c, GameObject g) => c is null ? g.activeSelf : c is Behaviour b && b.enabled;
+
+    public static void Switch(Component? c, GameObject g, bool on)
+    {
+        if (c is null) g.SetActive(on);
+        else if (c is Behaviour b) b.enabled = on;
+    }
+}
