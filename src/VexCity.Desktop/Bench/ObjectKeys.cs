@@ -1,57 +1,63 @@
-using System.Text;
 using VexCity.Engine;
 
 namespace VexCity.Desktop.Bench;
 
 /// <summary>
-/// Names every live object of a host by where it stands in the hierarchy: the names from its root
-/// down, each with its place among the siblings of the same name ("City#0/Traffic#0/Car#3/Wheel#1").
-/// Two hosts that build the same scene give the same object the same key, so what one recorded
-/// can be put back on the other's objects.
+/// Names every live object of a host by where it stands in the hierarchy: its parent, its name and
+/// its place among the siblings of that name (roots among the roots, in the order they were made).
+/// Two hosts that build the same scene give the same object the same name, so what one recorded can
+/// be put back on the other's objects.
 /// </summary>
 internal static class ObjectKeys
 {
-    /// <summary>The key of every live object of <paramref name="world"/> that is not a template.</summary>
-    public static Dictionary<GameObject, string> Build(World world)
+    /// <summary>Every live object of <paramref name="world"/> that is not a template, each after its parent.</summary>
+    public static List<PlacedObject> Build(World world)
     {
-        var keys = new Dictionary<GameObject, string>(ReferenceEqualityComparer.Instance);
+        var placed = new List<PlacedObject>(world.ObjectCount);
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
-        var text = new StringBuilder();
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
             var g = objects[i];
             if (g.transform.parent is not null || !Counts(g)) continue;
-            var key = Step(text, prefix: null, g.name, counts);
-            keys[g] = key;
-            AddChildren(g.transform, key, keys, text);
+            placed.Add(new PlacedObject(g, null, g.name, Next(counts, g.name)));
         }
-        return keys;
+        // Breadth first: each object's children, in their order, once the object itself is listed.
+        for (var i = 0; i < placed.Count; i++)
+        {
+            var parent = placed[i].Object;
+            var children = parent.transform.Children;
+            if (children.Count == 0) continue;
+            counts.Clear();
+            for (var c = 0; c < children.Count; c++)
+            {
+                var g = children[c].gameObject;
+                if (Counts(g)) placed.Add(new PlacedObject(g, parent, g.name, Next(counts, g.name)));
+            }
+        }
+        return placed;
     }
 
-    private static void AddChildren(Transform parent, string parentKey, Dictionary<GameObject, string> keys, StringBuilder text)
+    /// <summary>The objects of <paramref name="world"/> by their parent, name and place.</summary>
+    public static Dictionary<(GameObject? Parent, string Name, int Place), GameObject> Index(World world)
     {
-        if (parent.childCount == 0) return;
-        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
-        var children = parent.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var g = children[i].gameObject;
-            if (!Counts(g)) continue;
-            var key = Step(text, parentKey, g.name, counts);
-            keys[g] = key;
-            AddChildren(children[i], key, keys, text);
-        }
+        var index = new Dictionary<(GameObject? Parent, string Name, int Place), GameObject>();
+        foreach (var p in Build(world)) index[(p.Parent, p.Name, p.Place)] = p.Object;
+        return index;
     }
 
     private static bool Counts(GameObject g) => !g.IsTemplate && !g.isDestroyed;
 
-    private static string Step(StringBuilder text, string? prefix, string name, Dictionary<string, int> counts)
+    private static int Next(Dictionary<string, int> counts, string name)
     {
         counts.TryGetValue(name, out var n);
         counts[name] = n + 1;
-        text.Clear();
-        if (prefix is not null) text.Append(prefix).Append('/');
-        return text.Append(name).Append('#').Append(n).ToString();
+        return n;
     }
 }
+
+/// <summary>An object, its parent (null at the top), its name and its place among its parent's children of that name.</summary>
+internal readonly record struct PlacedObject(GameObject Object, GameObject? Parent, string Name, int Place);
+
+/// <summary>A recorded object: the number of its parent among the recorded objects (-1 at the top), its name and place.</summary>
+internal readonly record struct ObjectKey(int Parent, string Name, int Place);

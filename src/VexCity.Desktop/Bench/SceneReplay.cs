@@ -22,12 +22,15 @@ internal sealed class SceneReplay
     public SceneReplay(SceneTrack track, World world)
     {
         this.track = track;
-        var byKey = new Dictionary<string, GameObject>(StringComparer.Ordinal);
-        foreach (var (g, key) in ObjectKeys.Build(world)) byKey[key] = g;
+        var index = ObjectKeys.Index(world);
         var objects = new GameObject?[track.Objects.Count];
         for (var i = 0; i < objects.Length; i++)
         {
-            if (!byKey.TryGetValue(track.Objects[i], out var g)) continue;
+            var key = track.Objects[i];
+            // An object whose parent was not found is not looked for: the one of its name here is another.
+            GameObject? parent = null;
+            if (key.Parent >= 0 && (parent = objects[key.Parent]) is null) continue;
+            if (!index.TryGetValue((parent, key.Name, key.Place), out var g)) continue;
             objects[i] = g;
             Matched++;
         }
@@ -110,13 +113,20 @@ internal sealed class SceneReplay
             if (change.Parent >= 0 && parent is not { isDestroyed: false }) continue;
             if (t.parent != parent) t.SetParent(parent, worldPositionStays: false);
         }
-        var poses = track.Poses;
-        for (var i = previous.PoseEnd; i < end.PoseEnd; i++)
+        // Only what differs is written, so scenery that stands where it stood is never marked moved.
+        var positions = track.Positions;
+        for (var i = previous.PositionEnd; i < end.PositionEnd; i++)
         {
-            var change = poses[i];
+            var change = positions[i];
+            if (transforms[change.Object] is { isDestroyed: false } t && t.localPosition != change.Position) t.localPosition = change.Position;
+        }
+        var turns = track.Turns;
+        for (var i = previous.TurnEnd; i < end.TurnEnd; i++)
+        {
+            var change = turns[i];
             if (transforms[change.Object] is not { isDestroyed: false } t) continue;
-            // Only what differs is written, so scenery that stands where it stood is never marked moved.
-            if (t.localPosition != change.Position || t.localRotation != change.Rotation) t.SetLocalPositionAndRotation(change.Position, change.Rotation);
+            var turn = TurnPacking.Unpack(change.Turn);
+            if (!TurnPacking.Same(t.localRotation, turn)) t.localRotation = turn;
         }
         var scales = track.Scales;
         for (var i = previous.ScaleEnd; i < end.ScaleEnd; i++)

@@ -13,8 +13,8 @@ namespace VexCity.Desktop.Bench;
 /// </summary>
 internal sealed class SceneTrack
 {
-    /// <summary>The keys of the objects followed, by their number in the changes.</summary>
-    public List<string> Objects { get; } = [];
+    /// <summary>The objects followed, by their number in the changes; each comes after its parent.</summary>
+    public List<ObjectKey> Objects { get; } = [];
 
     /// <summary>Switches followed: an object's own active flag (no component) or a component's enabled flag.</summary>
     public List<TrackedPart> Switches { get; } = [];
@@ -26,7 +26,8 @@ internal sealed class SceneTrack
     public List<TrackedPart> Texts { get; } = [];
 
     public List<TrackFrame> Frames { get; } = [];
-    public List<PoseChange> Poses { get; } = [];
+    public List<PositionChange> Positions { get; } = [];
+    public List<TurnChange> Turns { get; } = [];
     public List<ScaleChange> Scales { get; } = [];
     public List<ParentChange> Parents { get; } = [];
     public List<SwitchChange> SwitchChanges { get; } = [];
@@ -35,7 +36,8 @@ internal sealed class SceneTrack
 
     /// <summary>Roughly the bytes the changes take (the keys and texts aside).</summary>
     public long ChangeBytes =>
-        Poses.Count * (long)System.Runtime.CompilerServices.Unsafe.SizeOf<PoseChange>() +
+        Positions.Count * (long)System.Runtime.CompilerServices.Unsafe.SizeOf<PositionChange>() +
+        Turns.Count * (long)System.Runtime.CompilerServices.Unsafe.SizeOf<TurnChange>() +
         Scales.Count * (long)System.Runtime.CompilerServices.Unsafe.SizeOf<ScaleChange>() +
         Parents.Count * (long)System.Runtime.CompilerServices.Unsafe.SizeOf<ParentChange>() +
         SwitchChanges.Count * (long)System.Runtime.CompilerServices.Unsafe.SizeOf<SwitchChange>() +
@@ -64,10 +66,14 @@ internal enum TrackedKind : byte
 internal readonly record struct TrackedPart(int Object, int Component, Type? Type, TrackedKind Kind = TrackedKind.Color);
 
 /// <summary>One recorded frame: its time, and where its changes end in each list (they start where the frame before ended).</summary>
-internal readonly record struct TrackFrame(double Time, int PoseEnd, int SwitchEnd, int ValueEnd, int TextEnd, int ScaleEnd, int ParentEnd);
+internal readonly record struct TrackFrame(double Time, int PositionEnd, int TurnEnd, int SwitchEnd, int ValueEnd, int TextEnd, int ScaleEnd, int ParentEnd);
 
-/// <summary>An object's local position and turn.</summary>
-internal readonly record struct PoseChange(int Object, Vector3 Position, Quaternion Rotation);
+/// <summary>An object's local position.</summary>
+internal readonly record struct PositionChange(int Object, Vector3 Position);
+
+/// <summary>An object's local turn, packed by <see cref="TurnPacking"/> (a spinning pickup or wheel turns without moving).</summary>
+[System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential, Pack = 4)]
+internal readonly record struct TurnChange(int Object, ulong Turn);
 
 internal readonly record struct ScaleChange(int Object, Vector3 Scale);
 
@@ -126,5 +132,62 @@ internal static class TrackedParts
     {
         if (c is null) g.SetActive(on);
         else if (c is Behaviour b) b.enabled = on;
+    }
+}
+
+/// <summary>
+/// A unit quaternion in 64 bits: which component is largest (2 bits) and the other three in 20 bits
+/// each, the largest made positive (q and -q are the same turn) and rebuilt from the unit length.
+/// The error is about a millionth of a radian.
+/// </summary>
+internal static class TurnPacking
+{
+    private const int Bits = 20;
+    private const ulong Mask = (1UL << Bits) - 1;
+    private const float Range = 0.70710678f;
+
+    public static ulong Pack(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        Span<float> c = [q.X, q.Y, q.Z, q.W];
+        var largest = 0;
+        for (var i = 1; i < 4; i++)
+            if (MathF.Abs(c[i]) > MathF.Abs(c[largest])) largest = i;
+        var sign = c[largest] < 0 ? -1f : 1f;
+        var packed = (ulong)largest;
+        var shift = 2;
+        for (var i = 0; i < 4; i++)
+        {
+            if (i == largest) continue;
+            var v = Math.Clamp(c[i] * sign, -Range, Range);
+            packed |= (ulong)MathF.Round((v + Range) / (2 * Range) * Mask) << shift;
+            shift += Bits;
+        }
+        return packed;
+    }
+
+    /// <summary>Whether two turns differ by less than the packing's error (a turn put back over itself is left alone).</summary>
+    public static bool Same(Quaternion a, Quaternion b)
+    {
+        var dot = Math.Abs((double)a.X * b.X + (double)a.Y * b.Y + (double)a.Z * b.Z + (double)a.W * b.W);
+        return 1 - dot < 1e-10;
+    }
+
+    public static Quaternion Unpack(ulong packed)
+    {
+        var largest = (int)(packed & 3);
+        Span<float> c = stackalloc float[4];
+        var shift = 2;
+        var sum = 0f;
+        for (var i = 0; i < 4; i++)
+        {
+            if (i == largest) continue;
+            var v = (packed >> shift & Mask) / (float)Mask * (2 * Range) - Range;
+            c[i] = v;
+            sum += v * v;
+            shift += Bits;
+        }
+        c[largest] = MathF.Sqrt(MathF.Max(0f, 1f - sum));
+        return Quaternion.Normalize(new Quaternion(c[0], c[1], c[2], c[3]));
     }
 }

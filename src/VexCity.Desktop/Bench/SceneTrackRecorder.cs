@@ -12,7 +12,8 @@ internal sealed class SceneTrackRecorder
 {
     private readonly HashSet<GameObject> followed = new(ReferenceEqualityComparer.Instance);
     private readonly List<Transform> transforms = [];
-    private readonly List<PoseChange> lastPoses = [];
+    private readonly List<Vector3> lastPositions = [];
+    private readonly List<Quaternion> lastTurns = [];
     private readonly List<Vector3> lastScales = [];
     private readonly List<Transform?> lastParents = [];
     private readonly Dictionary<Transform, int> numbers = new(ReferenceEqualityComparer.Instance);
@@ -29,14 +30,16 @@ internal sealed class SceneTrackRecorder
     public void Follow(World world)
     {
         var track = Track;
-        foreach (var (g, key) in ObjectKeys.Build(world))
+        foreach (var placed in ObjectKeys.Build(world))
         {
+            var g = placed.Object;
             if (!followed.Add(g)) continue;
             var index = track.Objects.Count;
-            track.Objects.Add(key);
+            track.Objects.Add(new ObjectKey(placed.Parent is null ? -1 : numbers[placed.Parent.transform], placed.Name, placed.Place));
             transforms.Add(g.transform);
             numbers[g.transform] = index;
-            lastPoses.Add(new PoseChange(-1, new Vector3(float.NaN), default));
+            lastPositions.Add(new Vector3(float.NaN));
+            lastTurns.Add(new Quaternion(float.NaN, 0, 0, 0));
             lastScales.Add(new Vector3(float.NaN));
             // Its parent now is the one its key names; only a later move under another is noted.
             lastParents.Add(g.transform.parent);
@@ -96,14 +99,17 @@ internal sealed class SceneTrackRecorder
         {
             var t = transforms[i];
             if (t.isDestroyed) continue;
-            var last = lastPoses[i];
             var p = t.localPosition;
-            var r = t.localRotation;
-            if (p != last.Position || r != last.Rotation)
+            if (p != lastPositions[i])
             {
-                var change = new PoseChange(i, p, r);
-                lastPoses[i] = change;
-                track.Poses.Add(change);
+                lastPositions[i] = p;
+                track.Positions.Add(new PositionChange(i, p));
+            }
+            var r = t.localRotation;
+            if (r != lastTurns[i])
+            {
+                lastTurns[i] = r;
+                track.Turns.Add(new TurnChange(i, TurnPacking.Pack(r)));
             }
             var s = t.localScale;
             if (s == lastScales[i]) continue;
@@ -137,7 +143,7 @@ internal sealed class SceneTrackRecorder
             lastTexts[i] = content;
             track.TextChanges.Add(new TextChange(i, content));
         }
-        track.Frames.Add(new TrackFrame(time, track.Poses.Count, track.SwitchChanges.Count, track.ValueChanges.Count, track.TextChanges.Count,
+        track.Frames.Add(new TrackFrame(time, track.Positions.Count, track.Turns.Count, track.SwitchChanges.Count, track.ValueChanges.Count, track.TextChanges.Count,
             track.Scales.Count, track.Parents.Count));
     }
 }
