@@ -125,8 +125,8 @@ internal sealed class SceneReplay
         {
             var change = turns[i];
             if (transforms[change.Object] is not { isDestroyed: false } t) continue;
-            var turn = TurnPacking.Unpack(change.Turn);
-            if (!TurnPacking.Same(t.localRotation, turn)) t.localRotation = turn;
+            // Compared packed: a turn put back over itself, as scenery's first frame is, is left alone.
+            if (TurnPacking.Pack(t.localRotation) != change.Turn) t.localRotation = TurnPacking.Unpack(change.Turn);
         }
         var scales = track.Scales;
         for (var i = previous.ScaleEnd; i < end.ScaleEnd; i++)

@@ -138,7 +138,8 @@ internal static class TrackedParts
 /// <summary>
 /// A unit quaternion in 64 bits: which component is largest (2 bits) and the other three in 20 bits
 /// each, the largest made positive (q and -q are the same turn) and rebuilt from the unit length.
-/// The error is about a millionth of a radian.
+/// The error is about a millionth of a radian. The same turn always packs to the same bits, so
+/// packed turns are compared as they are.
 /// </summary>
 internal static class TurnPacking
 {
@@ -149,7 +150,11 @@ internal static class TurnPacking
     public static ulong Pack(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        Span<float> c = [q.X, q.Y, q.Z, q.W];
+        Span<float> c = stackalloc float[4];
+        c[0] = q.X;
+        c[1] = q.Y;
+        c[2] = q.Z;
+        c[3] = q.W;
         var largest = 0;
         for (var i = 1; i < 4; i++)
             if (MathF.Abs(c[i]) > MathF.Abs(c[largest])) largest = i;
@@ -164,13 +169,6 @@ internal static class TurnPacking
             shift += Bits;
         }
         return packed;
-    }
-
-    /// <summary>Whether two turns differ by less than the packing's error (a turn put back over itself is left alone).</summary>
-    public static bool Same(Quaternion a, Quaternion b)
-    {
-        var dot = Math.Abs((double)a.X * b.X + (double)a.Y * b.Y + (double)a.Z * b.Z + (double)a.W * b.W);
-        return 1 - dot < 1e-10;
     }
 
     public static Quaternion Unpack(ulong packed)
