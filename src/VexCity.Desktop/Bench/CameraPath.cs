@@ -20,6 +20,9 @@ internal sealed class CameraPath
     /// </summary>
     public int OffscreenEvery { get; set; }
 
+    /// <summary>How the scene's objects stood and showed at the same times, for the frozen replay to put back; null when not recorded.</summary>
+    public SceneTrack? Scene { get; set; }
+
     /// <summary>The seconds the path covers, from 0 to its last key.</summary>
     public double Duration => keys.Count == 0 ? 0 : keys[^1].Time;
 

@@ -17,8 +17,8 @@ internal sealed class GameWindow
     public const int StartHeight = 720;
     public const double BenchWarmUpSeconds = 1;
 
-    // The frozen benchmark still runs a few frames so every object has started and placed itself.
-    private const int FrozenBenchLogicFrames = 60;
+    /// <summary>The frozen benchmark still runs a few frames so every object has started and placed itself.</summary>
+    internal const int FrozenBenchLogicFrames = 60;
 
     // While minimised nothing is drawn; the loop idles at this pace so it does not spin.
     private const double MinimisedIdleSeconds = 0.05;
@@ -36,6 +36,7 @@ internal sealed class GameWindow
     private Camera[]? offscreenCameras;
     private bool tidyAfterDraw;
     private int frozenFrames;
+    private SceneReplay? sceneReplay;
 
     public GameWindow(GameSession session)
     {
@@ -124,7 +125,7 @@ internal sealed class GameWindow
             }
             else if (session.CameraPath is { } path)
             {
-                FollowPath(path, elapsed);
+                FollowPath(path, ReplayScene(path, elapsed));
                 PaceOffscreen(path);
             }
 
@@ -182,6 +183,22 @@ internal sealed class GameWindow
         }
         RenderProfile.Report();
         return ExitCode();
+    }
+
+    /// <summary>
+    /// Puts the scene's objects as the replayed scenario had them in its last frame at or before this
+    /// time, and returns that frame's time, so the camera joins the same frame; the time itself when
+    /// the objects were not recorded.
+    /// </summary>
+    private double ReplayScene(CameraPath path, double elapsed)
+    {
+        if (path.Scene is not { Frames.Count: > 0 } track) return elapsed;
+        if (sceneReplay is null)
+        {
+            sceneReplay = new SceneReplay(track, host.World);
+            Console.Error.WriteLine($"replay: {sceneReplay.Matched} of {track.Objects.Count} recorded objects found, {track.Frames.Count} frames, {track.ChangeBytes / (1024.0 * 1024.0):0.0} MB of changes");
+        }
+        return sceneReplay.ApplyUntil(elapsed);
     }
 
     /// <summary>Puts the main camera where the replayed scenario had it at this time, the game itself standing still.</summary>
