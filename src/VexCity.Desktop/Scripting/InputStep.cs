@@ -5,7 +5,7 @@ namespace VexCity.Desktop.Scripting;
 
 /// <summary>One timed step of an input script.</summary>
 /// <param name="Number">The step's place in the file, from 1, for messages.</param>
-/// <param name="At">Real seconds after the first frame.</param>
+/// <param name="At">Seconds of play after the first frame, as the game counts them (it caps a slow frame).</param>
 /// <param name="Position">A screen position in pixels (origin top left, y down), when the step names one.</param>
 /// <param name="Target">The name of an interface object whose centre the pointer goes to, when the step names one.</param>
 /// <param name="Text">The characters a "type" step types.</param>

@@ -50,6 +50,8 @@ internal sealed class GameWindow
     private bool Benchmarking => session.Bench is not null;
 
     /// <summary>Seconds played before a benchmark measures: the scenario's own, at least the usual second.</summary>
+    private bool WarmedUp(double wallSeconds) => (session.Bench!.RunsLogic ? Time.unscaledTimeAsDouble : wallSeconds) >= WarmUp;
+
     private double WarmUp => Math.Max(BenchWarmUpSeconds, session.Bench?.WarmUpSeconds ?? 0);
 
     /// <summary>Opens the window, plays until the game or the player quits, and returns the exit code.</summary>
@@ -114,7 +116,9 @@ internal sealed class GameWindow
             if (runLogic)
             {
                 // A replay replaces the real devices until its last step, so stray input cannot disturb it.
-                if (script is { Finished: false }) script.Apply(elapsed);
+                // Its steps keep the game's own time: slow first frames, which the game caps, do not
+                // run the script ahead of what the game has played.
+                if (script is { Finished: false }) script.Apply(Time.unscaledTimeAsDouble);
                 else input.Poll(host);
                 var logicStart = session.Clock.Now;
                 host.Frame();
@@ -157,8 +161,9 @@ internal sealed class GameWindow
             if (recorder is not null)
             {
                 if (measuring) recorder.AddFrame(frameEnd - lastFrameEnd, logicSeconds, renderer.DrawCallsLastFrame);
-                // A frozen run measures only once the game stands still, however long its first frames took.
-                else if (frameEnd - loopStart >= WarmUp && runLogic == session.Bench!.RunsLogic)
+                // A frozen run measures only once the game stands still, however long its first frames
+                // took; a running one once the game has played its warm-up, by the game's own time.
+                else if (WarmedUp(frameEnd - loopStart) && runLogic == session.Bench!.RunsLogic)
                 {
                     measuring = true;
                     measureStart = frameEnd;
