@@ -34,6 +34,16 @@ internal static class Program
 
         if (bench?.Headless is { } measure) return measure(Console.Out);
 
+        // A benchmark plays the game: left to the player's own folder it would read their progress
+        // (and measure a different game for each player) and write what it earned into their save.
+        // Unless a folder is named, it plays in a fresh one of its own, gone when it ends.
+        string? ownFolder = null;
+        if (bench is not null && !options.DataDirectoryGiven)
+        {
+            ownFolder = Directory.CreateTempSubdirectory("vexcity-bench-").FullName;
+            options = options with { DataDirectory = ownFolder };
+        }
+
         // The log opens before the host is built, so what the host says while it reads the
         // player's files (a damaged one set aside, say) reaches the console and player.log. The
         // benchmark's one line of figures is all it prints; its log still goes to the file.
@@ -47,6 +57,20 @@ internal static class Program
         finally
         {
             Log.CloseFile();
+            if (ownFolder is not null) RemoveQuietly(ownFolder);
+        }
+    }
+
+    /// <summary>Removes a benchmark's own folder; one left behind in the temporary folder harms nothing.</summary>
+    private static void RemoveQuietly(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The benchmark's data folder '{folder}' could not be removed: {e.Message}");
         }
     }
 

@@ -97,6 +97,7 @@ internal sealed class LaunchCommand
         var options = new LaunchOptions
         {
             DataDirectory = Path.GetFullPath(result.GetValue(dataDir) ?? DataFolder.Default(environment)),
+            DataDirectoryGiven = result.GetValue(dataDir) is not null,
             Offline = result.GetValue(offline),
             SceneName = result.GetValue(scene),
             ScreenshotPath = result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,

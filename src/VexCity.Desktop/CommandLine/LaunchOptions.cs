@@ -8,6 +8,9 @@ internal sealed record LaunchOptions
     /// <summary>The private data folder: settings, save, log and analytics.</summary>
     public required string DataDirectory { get; init; }
 
+    /// <summary>Whether the player named the data folder (--data-dir) rather than taking the default one.</summary>
+    public bool DataDirectoryGiven { get; init; }
+
     /// <summary>Plays as on a machine without a network connection.</summary>
     public bool Offline { get; init; }
 

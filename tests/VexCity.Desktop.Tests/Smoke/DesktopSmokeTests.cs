@@ -58,6 +58,21 @@ public sealed partial class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
+    public async Task A_benchmark_without_a_named_folder_leaves_the_players_folder_alone_and_cleans_up_its_own()
+    {
+        DesktopProgram.RequireDisplay();
+        var home = Directory.CreateDirectory(Path.Combine(folder, "home")).FullName;
+        var temp = Directory.CreateDirectory(Path.Combine(folder, "tmp")).FullName;
+
+        var run = await DesktopProgram.RunAsync(["--bench", "sandbox", "--seconds", "1"],
+            new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = home, ["TMPDIR"] = temp });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.False(Directory.Exists(Path.Combine(home, "VexCity")), "The benchmark wrote into the player's data folder.");
+        Assert.Empty(Directory.EnumerateFileSystemEntries(temp, "vexcity-bench-*"));
+    }
+
+    [Fact]
     public async Task The_raw_benchmark_prints_exactly_one_line_of_figures()
     {
         DesktopProgram.RequireDisplay();
