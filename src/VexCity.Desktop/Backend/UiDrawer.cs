@@ -139,9 +139,12 @@ internal sealed class UiDrawer : IDisposable
         var color = RayColors.From(item.color);
         var radius = MathF.Min(r.width, r.height) / 2;
         if (image.sprite == "ring")
-            Raylib.DrawRing(centre, radius * 0.76f, radius, from, to, 64, color);
-        else
-            Raylib.DrawCircleSector(centre, image.sprite == "circle" ? radius : MathF.Sqrt(r.width * r.width + r.height * r.height) / 2, from, to, 64, color);
+        {
+            Raylib.DrawRing(centre, radius * 0.76f, radius, from, to, CurveSteps.For(radius, sweep, 4, 64), color);
+            return;
+        }
+        var reach = image.sprite == "circle" ? radius : MathF.Sqrt(r.width * r.width + r.height * r.height) / 2;
+        Raylib.DrawCircleSector(centre, reach, from, to, CurveSteps.For(reach, sweep, 4, 64), color);
     }
 
     private void DrawShape(UiDrawItem item, string? sprite, ImageType type, float cornerRadius, VexCity.Engine.Color tint, bool preserveAspect = false)
@@ -172,7 +175,9 @@ internal sealed class UiDrawer : IDisposable
             var rect = item.screenRect;
             var shortSide = MathF.Max(1, MathF.Min(rect.width, rect.height));
             var roundness = Math.Clamp(2 * cornerRadius * scale / shortSide, 0, 1);
-            Raylib.DrawRectangleRounded(new Rectangle(rect.x, rect.y, rect.width, rect.height), roundness, 8, color);
+            // raylib works out its own count below four pieces a corner, so four is the fewest asked for.
+            var corner = CurveSteps.For(roundness * shortSide / 2, 90, 4, 8);
+            Raylib.DrawRectangleRounded(new Rectangle(rect.x, rect.y, rect.width, rect.height), roundness, corner, color);
             return;
         }
         Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, size.X, size.Y), size / 2, rotation * 180f / MathF.PI, color);

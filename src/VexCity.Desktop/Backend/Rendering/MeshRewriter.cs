@@ -54,10 +54,15 @@ internal sealed unsafe class MeshRewriter
     private static bool Matches(in Raylib_cs.Mesh mesh, MeshAssembler gathered)
     {
         if (mesh.VaoId == 0 || mesh.VboId == null || mesh.Indices == null) return false;
-        if (mesh.VertexCount != gathered.VertexCount || mesh.TriangleCount * 3 != gathered.IndexCount) return false;
-        var indices = gathered.Indices;
+        return SameShape(mesh.VertexCount, new ReadOnlySpan<ushort>(mesh.Indices, mesh.TriangleCount * 3), gathered.VertexCount, gathered.Indices);
+    }
+
+    /// <summary>Whether new data of <paramref name="vertexCount"/> vertices and these indices fits the buffers of a mesh as uploaded.</summary>
+    internal static bool SameShape(int uploadedVertices, ReadOnlySpan<ushort> uploadedIndices, int vertexCount, ReadOnlySpan<int> indices)
+    {
+        if (uploadedVertices != vertexCount || uploadedIndices.Length != indices.Length) return false;
         for (var i = 0; i < indices.Length; i++)
-            if (mesh.Indices[i] != indices[i]) return false;
+            if (uploadedIndices[i] != indices[i]) return false;
         return true;
     }
 
