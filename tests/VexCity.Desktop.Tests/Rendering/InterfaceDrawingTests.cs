@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using VexCity.Desktop.Backend;
 using VexCity.Desktop.Backend.Rendering;
+using VexCity.Desktop.Backend.Ui;
 using VexCity.Engine;
 
 namespace VexCity.Desktop.Tests.Rendering;
@@ -47,4 +48,32 @@ public sealed class InterfaceDrawingTests
         var after = newIndices.Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
         Assert.True(rewritten == MeshRewriter.SameShape(oldVertices, before, newVertices, after), name);
     }
+
+    [Theory]
+    // Name, radius in pixels, sweep in degrees, fewest and most pieces allowed.
+    [InlineData("a small button's circle", 16f, 360f, 8, 36)]
+    [InlineData("a large dial's ring", 60f, 360f, 4, 64)]
+    [InlineData("a quarter of a dial, swept the other way", 60f, -90f, 4, 64)]
+    [InlineData("a panel's round corner", 12f, 90f, 4, 8)]
+    [InlineData("a tiny icon detail", 1.5f, 360f, 8, 36)]
+    [InlineData("a huge circle, held to the most", 2000f, 360f, 8, 36)]
+    public void Curves_take_the_fewest_pieces_that_stay_within_a_fifth_of_a_pixel(string name, float radius, float sweep, int fewest, int most)
+    {
+        var pieces = CurveSteps.For(radius, sweep, fewest, most);
+        Assert.InRange(pieces, fewest, most);
+        var gap = Gap(radius, sweep, pieces);
+        // Within the tolerance unless held to the most; and one piece fewer would stray too far unless already at the fewest.
+        if (pieces < most) Assert.True(gap <= CurveSteps.Tolerance + 1e-4f, $"{name}: {pieces} pieces stray {gap:0.000} px");
+        if (pieces > fewest) Assert.True(Gap(radius, sweep, pieces - 1) > CurveSteps.Tolerance, $"{name}: {pieces - 1} pieces would do");
+    }
+
+    [Fact]
+    public void No_sweep_or_no_radius_takes_the_fewest_pieces()
+    {
+        Assert.Equal(4, CurveSteps.For(30f, 0f, 4, 64));
+        Assert.Equal(8, CurveSteps.For(0f, 360f, 8, 36));
+    }
+
+    private static float Gap(float radius, float sweepDegrees, int pieces) =>
+        radius * (1f - MathF.Cos(MathF.Abs(sweepDegrees) * MathF.PI / 180f / pieces / 2f));
 }
