@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using VexCity.Desktop.Backend.Ui;
+using VexCity.Desktop.Bench;
 using VexCity.Engine;
 using EngineImage = VexCity.Engine.Image;
 using RayColor = Raylib_cs.Color;
@@ -30,10 +31,16 @@ internal sealed class UiDrawer : IDisposable
     public void Draw(EngineHost host, int width, int height)
     {
         if (host.Ui.TextMeasurer != fonts) host.Ui.TextMeasurer = fonts;
-        foreach (var item in host.Ui.BuildDrawList())
+        RenderProfile.Start();
+        var window = new Rect(0, 0, width, height);
+        // By index: a foreach over the list as an interface would box its enumerator every frame.
+        var list = host.Ui.BuildDrawList();
+        for (var i = 0; i < list.Count; i++)
         {
+            var item = list[i];
             if (item.color.a <= 0.002f && item.graphic is not Text) continue;
             if (item.clip is { width: <= 0 } or { height: <= 0 }) continue;
+            if (item.graphic is not Text && !Shows(item, window)) continue;
             scissor.Set(item.clip);
             switch (item.graphic)
             {
@@ -56,7 +63,26 @@ internal sealed class UiDrawer : IDisposable
         }
         scissor.Set(null);
         layouts.EndFrame();
+        RenderProfile.Mark("ui");
     }
+
+    /// <summary>
+    /// Whether any of a picture lands in the window and inside its clip: one wholly outside (a speed
+    /// streak that has drifted off the edge, a list row scrolled out of its mask) costs no drawing.
+    /// Texts are left to draw, as their letters may reach past their rectangle.
+    /// </summary>
+    internal static bool Shows(in UiDrawItem item, Rect window)
+    {
+        var r = item.screenRect;
+        if (r.width <= 0 || r.height <= 0) return false;
+        // Some shapes reach a little past their box (a square's radial fill sweeps its corners' circle).
+        var reach = 0.25f * MathF.Max(r.width, r.height);
+        r = Rect.MinMax(r.xMin - reach, r.yMin - reach, r.xMax + reach, r.yMax + reach);
+        if (!Overlaps(r, window)) return false;
+        return item.clip is not { } clip || Overlaps(r, clip);
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
     private void DrawImage(UiDrawItem item, EngineImage image)
     {
@@ -113,9 +139,12 @@ internal sealed class UiDrawer : IDisposable
         var color = RayColors.From(item.color);
         var radius = MathF.Min(r.width, r.height) / 2;
         if (image.sprite == "ring")
-            Raylib.DrawRing(centre, radius * 0.76f, radius, from, to, 64, color);
-        else
-            Raylib.DrawCircleSector(centre, image.sprite == "circle" ? radius : MathF.Sqrt(r.width * r.width + r.height * r.height) / 2, from, to, 64, color);
+        {
+            Raylib.DrawRing(centre, radius * 0.76f, radius, from, to, CurveSteps.For(radius, sweep, 4, 64), color);
+            return;
+        }
+        var reach = image.sprite == "circle" ? radius : MathF.Sqrt(r.width * r.width + r.height * r.height) / 2;
+        Raylib.DrawCircleSector(centre, reach, from, to, CurveSteps.For(reach, sweep, 4, 64), color);
     }
 
     private void DrawShape(UiDrawItem item, string? sprite, ImageType type, float cornerRadius, VexCity.Engine.Color tint, bool preserveAspect = false)
@@ -146,7 +175,9 @@ internal sealed class UiDrawer : IDisposable
             var rect = item.screenRect;
             var shortSide = MathF.Max(1, MathF.Min(rect.width, rect.height));
             var roundness = Math.Clamp(2 * cornerRadius * scale / shortSide, 0, 1);
-            Raylib.DrawRectangleRounded(new Rectangle(rect.x, rect.y, rect.width, rect.height), roundness, 8, color);
+            // raylib works out its own count below four pieces a corner, so four is the fewest asked for.
+            var corner = CurveSteps.For(roundness * shortSide / 2, 90, 4, 8);
+            Raylib.DrawRectangleRounded(new Rectangle(rect.x, rect.y, rect.width, rect.height), roundness, corner, color);
             return;
         }
         Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, size.X, size.Y), size / 2, rotation * 180f / MathF.PI, color);

@@ -16,6 +16,7 @@ internal sealed class GpuMeshCache : IDisposable
     private readonly List<Mesh> expired = [];
     // Room for the biggest moving meshes (the skid marks' ring of quads), which may first appear mid-drive.
     private readonly MeshAssembler assembler = new(8192);
+    private readonly MeshRewriter rewriter = new();
     private readonly HashSet<Mesh> tooLarge = new(ReferenceEqualityComparer.Instance);
     private int frame;
 
@@ -27,7 +28,18 @@ internal sealed class GpuMeshCache : IDisposable
             entry.LastUsed = frame;
             return entry.Parts;
         }
-        if (entry is not null) Unload(entry);
+        if (entry is not null)
+        {
+            // A mesh whose points move but keep their triangles (the skid marks, every frame of a
+            // slide) is written over in place: no new buffers on the card, none freed.
+            if (TryRewrite(mesh, entry.Parts))
+            {
+                entry.Version = mesh.version;
+                entry.LastUsed = frame;
+                return entry.Parts;
+            }
+            Unload(entry);
+        }
         else
         {
             entry = new Entry();
@@ -37,6 +49,18 @@ internal sealed class GpuMeshCache : IDisposable
         entry.LastUsed = frame;
         entry.Parts = Build(mesh, entry.Parts);
         return entry.Parts;
+    }
+
+    private bool TryRewrite(Mesh mesh, Raylib_cs.Mesh[] parts)
+    {
+        if (parts.Length != mesh.subMeshCount || parts.Length == 0 || mesh.vertices.Length > MeshAssembler.MaxVertices) return false;
+        for (var s = 0; s < parts.Length; s++)
+        {
+            assembler.Clear();
+            assembler.Append(mesh, mesh.GetTriangles(s), System.Numerics.Matrix4x4.Identity, transform: false);
+            if (!rewriter.TryRewrite(ref parts[s], assembler)) return false;
+        }
+        return true;
     }
 
     private Raylib_cs.Mesh[] Build(Mesh mesh, Raylib_cs.Mesh[] reuse)

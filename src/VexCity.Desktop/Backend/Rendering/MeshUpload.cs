@@ -25,11 +25,19 @@ internal static unsafe class MeshUpload
         mesh.AllocTexCoords2();
         mesh.AllocIndices();
         positions.CopyTo(mesh.VerticesAs<Vector3>());
-        var n = mesh.NormalsAs<Vector3>();
-        var c = mesh.ColorsAs<Raylib_cs.Color>();
-        var t = mesh.TexCoordsAs<Vector2>();
-        var t2 = mesh.TexCoords2As<Vector2>();
-        for (var i = 0; i < count; i++)
+        Convert(normals, colors, uvs, extra, mesh.NormalsAs<Vector3>(), mesh.ColorsAs<Raylib_cs.Color>(), mesh.TexCoordsAs<Vector2>(), mesh.TexCoords2As<Vector2>());
+        var idx = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < (indices.Length / 3) * 3; i++) idx[i] = (ushort)indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        ReleaseCpuCopy(ref mesh);
+        return mesh;
+    }
+
+    /// <summary>Vertex attributes in the card's layout, each as long as the outputs: missing normals point up, missing colours are white.</summary>
+    public static void Convert(ReadOnlySpan<Vector3> normals, ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Vector2> extra,
+        Span<Vector3> n, Span<Raylib_cs.Color> c, Span<Vector2> t, Span<Vector2> t2)
+    {
+        for (var i = 0; i < n.Length; i++)
         {
             n[i] = i < normals.Length ? normals[i] : Vector3.UnitY;
             var col = i < colors.Length ? colors[i] : EngineColor.white;
@@ -37,11 +45,6 @@ internal static unsafe class MeshUpload
             t[i] = i < uvs.Length ? uvs[i] : Vector2.Zero;
             t2[i] = i < extra.Length ? extra[i] : Vector2.Zero;
         }
-        var idx = mesh.IndicesAs<ushort>();
-        for (var i = 0; i < (indices.Length / 3) * 3; i++) idx[i] = (ushort)indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        ReleaseCpuCopy(ref mesh);
-        return mesh;
     }
 
     /// <summary>

@@ -37,14 +37,16 @@ internal readonly struct IconPen
     }
 
     public void Circle(float x, float y, float r, bool shade = false) =>
-        Raylib.DrawCircleV(Map(new Vector2(x, y)), r * Unit, shade ? Shade : Color);
+        Raylib.DrawCircleSector(Map(new Vector2(x, y)), r * Unit, 0, 360, CurveSteps.For(r * Unit, 360, 8, 36), shade ? Shade : Color);
 
     /// <summary>A ring or an arc of one; angles in degrees, 0 pointing right, growing clockwise.</summary>
     public void Ring(float x, float y, float inner, float outer, float startDeg = 0, float endDeg = 360, bool shade = false) =>
-        Raylib.DrawRing(Map(new Vector2(x, y)), inner * Unit, outer * Unit, startDeg + RotationDegrees, endDeg + RotationDegrees, 36, shade ? Shade : Color);
+        Raylib.DrawRing(Map(new Vector2(x, y)), inner * Unit, outer * Unit, startDeg + RotationDegrees, endDeg + RotationDegrees,
+            CurveSteps.For(outer * Unit, endDeg - startDeg, 4, 36), shade ? Shade : Color);
 
     public void Sector(float x, float y, float r, float startDeg, float endDeg, bool shade = false) =>
-        Raylib.DrawCircleSector(Map(new Vector2(x, y)), r * Unit, startDeg + RotationDegrees, endDeg + RotationDegrees, 48, shade ? Shade : Color);
+        Raylib.DrawCircleSector(Map(new Vector2(x, y)), r * Unit, startDeg + RotationDegrees, endDeg + RotationDegrees,
+            CurveSteps.For(r * Unit, endDeg - startDeg, 4, 48), shade ? Shade : Color);
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, bool shade = false)
     {
