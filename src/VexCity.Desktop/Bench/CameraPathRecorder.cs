@@ -7,8 +7,8 @@ namespace VexCity.Desktop.Bench;
 /// <summary>
 /// Plays a scenario without a window, at a steady 60 frames a second, and records where its main
 /// camera goes and how every drawn object stands and shows (<see cref="SceneTrack"/>): what the raw
-/// benchmark then replays with the game frozen, so that the two runs draw the same views and their ratio is the game's own cost. Runs before the window's host is
-/// made (one host runs at a time). A scenario that warms up longer than the raw run (the gameplay
+/// benchmark then replays with the game frozen, so that the two runs draw the same views and their
+/// ratio is the game's own cost. Runs before the window's host is made (one host runs at a time). A scenario that warms up longer than the raw run (the gameplay
 /// drive starts after its opening) is played through its warm-up and told when it measures, and
 /// its path is shifted so the replay's measured seconds show the scenario's measured seconds.
 /// </summary>

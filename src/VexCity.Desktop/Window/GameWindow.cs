@@ -49,9 +49,13 @@ internal sealed class GameWindow
 
     private bool Benchmarking => session.Bench is not null;
 
-    /// <summary>Seconds played before a benchmark measures: the scenario's own, at least the usual second.</summary>
+    /// <summary>
+    /// Whether a benchmark has played its warm-up: one that runs the game counts the game's own
+    /// time, a frozen one the real seconds since the loop began.
+    /// </summary>
     private bool WarmedUp(double wallSeconds) => (session.Bench!.RunsLogic ? Time.unscaledTimeAsDouble : wallSeconds) >= WarmUp;
 
+    /// <summary>Seconds played before a benchmark measures: the scenario's own, at least the usual second.</summary>
     private double WarmUp => Math.Max(BenchWarmUpSeconds, session.Bench?.WarmUpSeconds ?? 0);
 
     /// <summary>Opens the window, plays until the game or the player quits, and returns the exit code.</summary>
@@ -201,7 +205,7 @@ internal sealed class GameWindow
         if (sceneReplay is null)
         {
             sceneReplay = new SceneReplay(track, host.World);
-            Console.Error.WriteLine($"replay: {sceneReplay.Matched} of {track.Objects.Count} recorded objects found, {track.Frames.Count} frames, {track.ChangeBytes / (1024.0 * 1024.0):0.0} MB of changes");
+            Log.Info($"Replay: {sceneReplay.Matched} of {track.Objects.Count} recorded objects found, {track.Frames.Count} frames, {track.ChangeBytes / (1024.0 * 1024.0):0.0} MB of changes");
         }
         return sceneReplay.ApplyUntil(elapsed);
     }

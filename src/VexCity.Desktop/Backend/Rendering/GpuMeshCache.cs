@@ -54,6 +54,10 @@ internal sealed class GpuMeshCache : IDisposable
     private bool TryRewrite(Mesh mesh, Raylib_cs.Mesh[] parts)
     {
         if (parts.Length != mesh.subMeshCount || parts.Length == 0 || mesh.vertices.Length > MeshAssembler.MaxVertices) return false;
+        // A mesh that gained or lost triangles (skid marks while their strip still grows) cannot be
+        // written over: known before its vertices are gathered, which the rebuild would do again.
+        for (var s = 0; s < parts.Length; s++)
+            if (parts[s].TriangleCount != mesh.GetTriangles(s).Length / 3) return false;
         for (var s = 0; s < parts.Length; s++)
         {
             assembler.Clear();
