@@ -14,6 +14,7 @@ namespace VexCity.Desktop.Bench;
 internal static class RenderProfile
 {
     public static readonly bool Enabled = Environment.GetEnvironmentVariable("VEXCITY_RENDER_PROFILE") is { Length: > 0 };
+    private static readonly bool Wall = Environment.GetEnvironmentVariable("VEXCITY_RENDER_PROFILE") == "wall";
 
     private static readonly Dictionary<string, double> totals = [];
     private static readonly Dictionary<string, long> stageTriangles = [];
@@ -40,8 +41,11 @@ internal static class RenderProfile
     public static void Mark(string stage)
     {
         if (!Enabled) return;
-        Rlgl.DrawRenderBatchActive();
-        GlNative.glFinish();
+        if (!Wall)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlNative.glFinish();
+        }
         var now = clock.Elapsed.TotalMilliseconds;
         var key = stage + Suffix;
         totals[key] = totals.GetValueOrDefault(key) + (now - last);
@@ -53,12 +57,25 @@ internal static class RenderProfile
         lastBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    /// <summary>In the "wall" form, waits for the drawing queued so far and charges the wait to <paramref name="stage"/>.</summary>
+    public static void Wait(string stage)
+    {
+        if (!Wall) return;
+        Mark("other");
+        Rlgl.DrawRenderBatchActive();
+        GlNative.glFinish();
+        Mark(stage);
+    }
+
     /// <summary>Starts a stage's timing without charging the time before it to anything.</summary>
     public static void Start()
     {
         if (!Enabled) return;
-        Rlgl.DrawRenderBatchActive();
-        GlNative.glFinish();
+        if (!Wall)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlNative.glFinish();
+        }
         last = clock.Elapsed.TotalMilliseconds;
         sinceMark = 0;
         lastBytes = GC.GetAllocatedBytesForCurrentThread();
