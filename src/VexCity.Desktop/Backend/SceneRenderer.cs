@@ -69,6 +69,18 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly string Skip = Environment.GetEnvironmentVariable("VEXCITY_RENDER_SKIP") ?? "";
     private static readonly string Alternate = Environment.GetEnvironmentVariable("VEXCITY_RENDER_ALTERNATE") ?? "";
     private bool alternateFrame;
+    /// <summary>
+    /// Lets the graphics workers start on what was drawn so far. A software renderer gathers a pass's
+    /// triangles on this thread and shades them on its worker threads only once the pass is handed
+    /// over; handed over in pieces, the workers shade one piece while this thread gathers the next.
+    /// To a graphics card it is a cheap hint.
+    /// </summary>
+    private static void HandOver()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlNative.glFlush();
+    }
+
     private bool Skipped(string part) => Skip.Contains(part, StringComparison.Ordinal) || (alternateFrame && Alternate.Contains(part, StringComparison.Ordinal));
 
     /// <summary>Draw calls made for the last finished frame (meshes plus batched quads).</summary>
@@ -112,12 +124,9 @@ internal sealed class SceneRenderer : IDisposable
             }
     }
 
-    /// <summary>Draws the cameras that render into textures (the minimap); call before BeginDrawing.</summary>
-    public void RenderOffscreen(EngineHost host)
+    /// <summary>Draws the cameras that render into textures (the minimap).</summary>
+    private void RenderOffscreen(EngineHost host)
     {
-        RenderProfile.Start();
-        Prepare(host);
-        RenderProfile.Mark("prepare");
         var count = Collect(host.Rendering, offscreen: true);
         for (var i = 0; i < count; i++)
         {
@@ -132,22 +141,32 @@ internal sealed class SceneRenderer : IDisposable
         RenderProfile.Mark("offscreen");
     }
 
-    /// <summary>Draws the cameras without a target texture, in depth order, filling the window.</summary>
+    /// <summary>
+    /// Draws the cameras without a target texture, in depth order, filling the window, and those that
+    /// draw into textures (the minimap). Call between BeginDrawing and the interface.
+    /// </summary>
+    /// <remarks>
+    /// The map is drawn once the world's picture is handed over: in a software renderer the workers
+    /// shade the world meanwhile, where before the map's shading stood in the world's way.
+    /// </remarks>
     public void Render(EngineHost host, int width, int height)
     {
+        RenderProfile.Start();
         Prepare(host);
+        RenderProfile.Mark("prepare");
         Screen.SetSize(width, height);
         var count = Collect(host.Rendering, offscreen: false);
         if (count == 0)
         {
             Raylib.ClearBackground(ToRaylib(RenderSettings.skyHorizonColor));
+            RenderOffscreen(host);
             Finish();
             return;
         }
 
-        RenderProfile.Start();
         PrepareShadows(host.Rendering, width, height);
         RenderProfile.Mark("shadows");
+        RenderProfile.Wait("shadows-wait");
         var multisample = QualitySettings.antiAliasing > 0;
         var (sceneWidth, sceneHeight) = ScenePictureSize(width, height);
         var scaled = sceneWidth != width || sceneHeight != height;
@@ -159,15 +178,23 @@ internal sealed class SceneRenderer : IDisposable
             DrawCamera(host, ordered[i], sceneWidth, sceneHeight);
             ordered[i].NotifyRendered();
         }
+        Array.Clear(ordered, 0, count);
+        RenderProfile.Wait("world-wait");
         if (passes)
         {
             post!.End();
             RenderProfile.Mark("resolve");
+            RenderOffscreen(host);
             post.Present(width, height, QualitySettings.edgeSmoothing && !multisample && !Skipped("smooth"), QualitySettings.bloom);
             RenderProfile.Mark("post");
             callsThisFrame += QualitySettings.bloom ? 3 : 1;
         }
-        Array.Clear(ordered, 0, count);
+        else
+        {
+            RenderOffscreen(host);
+        }
+        // The interface is gathered next, while the workers shade the final picture.
+        HandOver();
         RenderProfile.EndFrame();
         Finish();
     }
@@ -405,12 +432,24 @@ internal sealed class SceneRenderer : IDisposable
         if (main) RenderProfile.Mark("cull");
         DrawAssemblies(rendering, cam, camPos, frustum, parts, occlude);
         DrawDynamic(rendering, cam, camPos, frustum, surface, occlude);
-        if (main) RenderProfile.Mark("moving");
+        if (main)
+        {
+            RenderProfile.Mark("moving");
+            HandOver();
+        }
         if (!Skipped("groups")) DrawGroups(cam, camPos, surface);
-        if (main) RenderProfile.Mark("groups");
+        if (main)
+        {
+            RenderProfile.Mark("groups");
+            HandOver();
+        }
         // The top-down map shows the streets and blocks; street furniture is left to the street view.
         if (!Skipped("props") && !cam.orthographic) DrawProps(cam, camPos, frustum, copies, occlude);
-        if (main) RenderProfile.Mark("props");
+        if (main)
+        {
+            RenderProfile.Mark("props");
+            HandOver();
+        }
 
         if (cam.clearFlags == CameraClearFlags.Skybox && !cam.orthographic && !Skipped("sky"))
         {

@@ -14,10 +14,13 @@ namespace VexCity.Desktop.Bench;
 internal static class RenderProfile
 {
     public static readonly bool Enabled = Environment.GetEnvironmentVariable("VEXCITY_RENDER_PROFILE") is { Length: > 0 };
+    private static readonly bool Wall = Environment.GetEnvironmentVariable("VEXCITY_RENDER_PROFILE") == "wall";
 
     private static readonly Dictionary<string, double> totals = [];
     private static readonly Dictionary<string, long> stageTriangles = [];
     private static long sinceMark;
+    private static long drawsSinceMark;
+    private static readonly Dictionary<string, long> stageDraws = [];
     private static readonly Dictionary<string, long> stageBytes = [];
     private static long lastBytes;
     private static readonly Stopwatch clock = Stopwatch.StartNew();
@@ -31,6 +34,7 @@ internal static class RenderProfile
         if (!Enabled) return;
         triangles += count;
         sinceMark += count;
+        drawsSinceMark++;
     }
 
     /// <summary>Marks the stages of frames drawn the other way when two ways alternate.</summary>
@@ -40,27 +44,46 @@ internal static class RenderProfile
     public static void Mark(string stage)
     {
         if (!Enabled) return;
-        Rlgl.DrawRenderBatchActive();
-        GlNative.glFinish();
+        if (!Wall)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlNative.glFinish();
+        }
         var now = clock.Elapsed.TotalMilliseconds;
         var key = stage + Suffix;
         totals[key] = totals.GetValueOrDefault(key) + (now - last);
         stageTriangles[key] = stageTriangles.GetValueOrDefault(key) + sinceMark;
+        stageDraws[key] = stageDraws.GetValueOrDefault(key) + drawsSinceMark;
         sinceMark = 0;
+        drawsSinceMark = 0;
         last = now;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         stageBytes[key] = stageBytes.GetValueOrDefault(key) + (bytes - lastBytes);
         lastBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    /// <summary>In the "wall" form, waits for the drawing queued so far and charges the wait to <paramref name="stage"/>.</summary>
+    public static void Wait(string stage)
+    {
+        if (!Wall) return;
+        Mark("other");
+        Rlgl.DrawRenderBatchActive();
+        GlNative.glFinish();
+        Mark(stage);
+    }
+
     /// <summary>Starts a stage's timing without charging the time before it to anything.</summary>
     public static void Start()
     {
         if (!Enabled) return;
-        Rlgl.DrawRenderBatchActive();
-        GlNative.glFinish();
+        if (!Wall)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlNative.glFinish();
+        }
         last = clock.Elapsed.TotalMilliseconds;
         sinceMark = 0;
+        drawsSinceMark = 0;
         lastBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -70,6 +93,7 @@ internal static class RenderProfile
         totals.Clear();
         stageTriangles.Clear();
         stageBytes.Clear();
+        stageDraws.Clear();
         frames = 0;
         triangles = 0;
     }
@@ -85,7 +109,7 @@ internal static class RenderProfile
         // With two ways alternating, each way had half the frames.
         var per = totals.Keys.Any(k => k.EndsWith('-')) ? frames / 2.0 : frames;
         foreach (var (stage, ms) in totals.OrderBy(p => p.Key, StringComparer.Ordinal))
-            Console.Error.WriteLine($"profile {stage,-12} {ms / per,7:0.00} ms/frame {stageTriangles.GetValueOrDefault(stage) / per,9:0} triangles {stageBytes.GetValueOrDefault(stage) / per,9:0} bytes");
+            Console.Error.WriteLine($"profile {stage,-12} {ms / per,7:0.00} ms/frame {stageDraws.GetValueOrDefault(stage) / per,6:0.0} draws {stageTriangles.GetValueOrDefault(stage) / per,9:0} triangles {stageBytes.GetValueOrDefault(stage) / per,9:0} bytes");
         Console.Error.WriteLine($"profile frames {frames} triangles/frame {triangles / frames}");
     }
 }

@@ -29,7 +29,6 @@ internal sealed class GameWindow
     private readonly EngineHost host;
     private readonly InputScriptRunner? script;
     private readonly BenchRecorder? recorder;
-    private int appliedFrameRate = int.MinValue;
     private bool appliedFullscreen;
     private bool? focused;
     private int failedScreenshots;
@@ -37,6 +36,8 @@ internal sealed class GameWindow
     private bool tidyAfterDraw;
     private int frozenFrames;
     private SceneReplay? sceneReplay;
+    private readonly FramePacer pacer;
+    private bool framePending;
 
     public GameWindow(GameSession session)
     {
@@ -44,6 +45,7 @@ internal sealed class GameWindow
         host = session.Host;
         if (session.Script is { } steps) script = new InputScriptRunner(steps, new ScriptedInput(host));
         if (session.Bench is not null) recorder = new BenchRecorder();
+        pacer = new FramePacer(session.Clock);
         host.Scenes.SceneLoaded += _ => tidyAfterDraw = true;
     }
 
@@ -144,13 +146,15 @@ internal sealed class GameWindow
             }
             else
             {
-                renderer.RenderOffscreen(host);
+                ShowFinishedFrame();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Background);
                 renderer.Render(host, width, height);
+                RenderProfile.Start();
                 ui.Draw(host, width, height);
+                RenderProfile.Wait("interface-wait");
                 screenshotTaken |= TakeScreenshots(elapsed);
-                Raylib.EndDrawing();
+                FinishDrawing();
                 if (tidyAfterDraw)
                 {
                     // A scene was just made and its scenery merged for drawing: the memory its making
@@ -235,6 +239,32 @@ internal sealed class GameWindow
             if (EngineObject.IsAlive(cam) && cam.enabled != on) cam.enabled = on;
     }
 
+    /// <summary>
+    /// Ends the frame's drawing without waiting for the picture: the graphics work is handed over,
+    /// the loop keeps to the frame rate and reads the input, and the picture is shown by
+    /// <see cref="ShowFinishedFrame"/> once the next frame's game logic has run. A software
+    /// renderer shades the picture on its own threads, so the logic runs meanwhile instead of
+    /// after it; the picture reaches the screen a frame's logic later, a millisecond or two.
+    /// </summary>
+    private void FinishDrawing()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Backend.Rendering.GlNative.glFlush();
+        pacer.Wait();
+        Raylib.PollInputEvents();
+        framePending = true;
+    }
+
+    /// <summary>Shows the picture <see cref="FinishDrawing"/> left, waiting for its drawing to finish.</summary>
+    private void ShowFinishedFrame()
+    {
+        if (!framePending) return;
+        RenderProfile.Start();
+        Raylib.SwapScreenBuffer();
+        RenderProfile.Mark("show");
+        framePending = false;
+    }
+
     /// <summary>Follows the game's wishes for full screen and frame rate, which it may change at any time.</summary>
     private void ApplyWindowWishes()
     {
@@ -244,10 +274,7 @@ internal sealed class GameWindow
             Raylib.ToggleBorderlessWindowed();
             appliedFullscreen = Screen.fullScreen;
         }
-        var frameRate = Benchmarking ? 0 : Math.Max(0, Application.targetFrameRate);
-        if (frameRate == appliedFrameRate) return;
-        Raylib.SetTargetFPS(frameRate);
-        appliedFrameRate = frameRate;
+        pacer.TargetFrameRate = Benchmarking ? 0 : Math.Max(0, Application.targetFrameRate);
     }
 
     /// <summary>Notes when the window loses or regains the focus; the game decides itself whether to pause.</summary>

@@ -67,6 +67,9 @@ internal static unsafe partial class GlNative
     public static partial void glFinish();
 
     [LibraryImport(Library)]
+    public static partial void glFlush();
+
+    [LibraryImport(Library)]
     public static partial void glDrawBuffer(int mode);
 
     [LibraryImport(Library)]

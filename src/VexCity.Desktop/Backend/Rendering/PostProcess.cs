@@ -11,9 +11,12 @@ namespace VexCity.Desktop.Backend.Rendering;
 /// </summary>
 internal sealed unsafe class PostProcess : IDisposable
 {
-    private readonly Shader final;
+    // One final program per choice of edge smoothing (bit 0) and glow (bit 1), made when first needed.
+    private readonly Shader[] finals = new Shader[4];
+    private readonly int[] texelLocs = new int[4];
+    private readonly int[] glowTextureLocs = new int[4];
     private readonly Shader glow;
-    private readonly int texelLoc, smoothLoc, glowStrengthLoc, glowTextureLoc, directionLoc, brightLoc;
+    private readonly int directionLoc, brightLoc;
     private RenderTexture2D scene;
     private RenderTexture2D glowA;
     private RenderTexture2D glowB;
@@ -23,11 +26,6 @@ internal sealed unsafe class PostProcess : IDisposable
 
     public PostProcess()
     {
-        final = Raylib.LoadShaderFromMemory(ShaderSources.FullScreenVertex, ShaderSources.FinalFragment);
-        texelLoc = Raylib.GetShaderLocation(final, "texel");
-        smoothLoc = Raylib.GetShaderLocation(final, "smoothEdges");
-        glowStrengthLoc = Raylib.GetShaderLocation(final, "glowStrength");
-        glowTextureLoc = Raylib.GetShaderLocation(final, "texture1");
         glow = Raylib.LoadShaderFromMemory(ShaderSources.FullScreenVertex, ShaderSources.GlowFragment);
         directionLoc = Raylib.GetShaderLocation(glow, "direction");
         brightLoc = Raylib.GetShaderLocation(glow, "brightPass");
@@ -62,14 +60,24 @@ internal sealed unsafe class PostProcess : IDisposable
     public void Present(int windowWidth, int windowHeight, bool smoothEdges, bool bloom)
     {
         if (bloom) BuildGlow();
+        var form = (smoothEdges ? 1 : 0) | (bloom ? 2 : 0);
+        var final = FinalProgram(form);
         Raylib.BeginShaderMode(final);
-        Raylib.SetShaderValue(final, texelLoc, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(final, smoothLoc, smoothEdges ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(final, glowStrengthLoc, bloom ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueTexture(final, glowTextureLoc, bloom ? glowB.Texture : scene.Texture);
+        if (smoothEdges) Raylib.SetShaderValue(final, texelLocs[form], new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+        if (bloom) Raylib.SetShaderValueTexture(final, glowTextureLocs[form], glowB.Texture);
         // Render textures are stored upside down: a negative height reads them the right way up.
         Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+    }
+
+    private Shader FinalProgram(int form)
+    {
+        if (finals[form].Id != 0) return finals[form];
+        var program = Raylib.LoadShaderFromMemory(ShaderSources.FullScreenVertex, ShaderSources.FinalFragment((form & 1) != 0, (form & 2) != 0));
+        texelLocs[form] = Raylib.GetShaderLocation(program, "texel");
+        glowTextureLocs[form] = Raylib.GetShaderLocation(program, "texture1");
+        finals[form] = program;
+        return program;
     }
 
     /// <summary>What is brighter than white, spread sideways into one quarter-size picture and then up and down into the other.</summary>
@@ -160,7 +168,8 @@ internal sealed unsafe class PostProcess : IDisposable
     public void Dispose()
     {
         Release();
-        Raylib.UnloadShader(final);
+        foreach (var program in finals)
+            if (program.Id != 0) Raylib.UnloadShader(program);
         Raylib.UnloadShader(glow);
     }
 }

@@ -416,16 +416,16 @@ internal static class ShaderSources
     /// <summary>
     /// The final picture: the scene stretched over the window (it is drawn smaller on the lower
     /// quality levels), optional edge smoothing and the glow added on top. The smoothing reads the
-    /// four diagonal neighbours, leaves flat areas at that, and only along an edge blends two to
-    /// four more reads in the edge's direction.
+    /// four diagonal neighbours for the edge's direction and, where they show an edge, takes the
+    /// blend of two reads along it. Each option is compiled in or left out rather than
+    /// switched by a setting: a software renderer works through every branch of a program for every
+    /// pixel, taken or not, so a read that is switched off still costs its full price.
     /// </summary>
-    public const string FinalFragment = "#version 330\n" + """
+    public static string FinalFragment(bool smoothEdges, bool glow) => "#version 330\n" + (smoothEdges ? "#define SMOOTH_EDGES 1\n" : "") + (glow ? "#define GLOW 1\n" : "") + """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform vec2 texel;
-        uniform int smoothEdges;
-        uniform float glowStrength;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         void main()
@@ -434,28 +434,25 @@ internal static class ShaderSources
             vec2 uv = fragTexCoord;
             vec3 centre = texture(texture0, uv).rgb;
             vec3 colour = centre;
-            if (smoothEdges == 1)
-            {
-                float lnw = luma(texture(texture0, uv + vec2(-texel.x, texel.y)).rgb);
-                float lne = luma(texture(texture0, uv + texel).rgb);
-                float lsw = luma(texture(texture0, uv - texel).rgb);
-                float lse = luma(texture(texture0, uv + vec2(texel.x, -texel.y)).rgb);
-                float lm = luma(centre);
-                float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
-                float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-                if (hi - lo > max(0.05, hi * 0.15))
-                {
-                    vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
-                    float reduce = max((lnw + lne + lsw + lse) * 0.03125, 0.0078125);
-                    float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-                    dir = clamp(dir * scale, vec2(-6.0), vec2(6.0)) * texel;
-                    vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-                    vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv + dir * -0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-                    float lb = luma(b);
-                    colour = (lb < lo || lb > hi) ? a : b;
-                }
-            }
-            if (glowStrength > 0.0) colour += texture(texture1, fragTexCoord).rgb * glowStrength;
+            #ifdef SMOOTH_EDGES
+            float lnw = luma(texture(texture0, uv + vec2(-texel.x, texel.y)).rgb);
+            float lne = luma(texture(texture0, uv + texel).rgb);
+            float lsw = luma(texture(texture0, uv - texel).rgb);
+            float lse = luma(texture(texture0, uv + vec2(texel.x, -texel.y)).rgb);
+            float lm = luma(centre);
+            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 0.0078125);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-6.0), vec2(6.0)) * texel;
+            // Two reads along the edge, blended in only where the neighbours differ enough to make one.
+            vec3 along = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            colour = hi - lo > max(0.05, hi * 0.15) ? along : centre;
+            #endif
+            #ifdef GLOW
+            colour += texture(texture1, fragTexCoord).rgb;
+            #endif
             finalColor = vec4(colour, 1.0);
         }
         """;
