@@ -17,6 +17,10 @@ public sealed class World
     private readonly List<EngineObject> destroyQueue = [];
     private readonly List<(EngineObject Target, double Due)> delayedDestroys = [];
     private readonly List<GameObject> deferred = [];
+
+    // How many live components of each type the world holds: a search for a type nothing is made of
+    // (a service the scene never got) answers at once instead of walking every object of the city.
+    private readonly Dictionary<Type, int> liveTypes = [];
     private int deferDepth;
     private int templateDepth;
     private bool listsDirty;
@@ -82,6 +86,7 @@ public sealed class World
         if (gameObject.isDestroyed) throw new InvalidOperationException($"{gameObject.name} is destroyed.");
         component.gameObject = gameObject;
         gameObject.components.Add(component);
+        if (!gameObject.isTemplate) CountIn(component);
         if (component is Behaviour b)
         {
             b.phases = BehaviourPhaseCache.For(b.GetType());
@@ -348,7 +353,32 @@ public sealed class World
             listsDirty = true;
         }
         c.isDestroyed = true;
+        CountOut(c);
         c.OnRemoved();
+    }
+
+    private void CountIn(Component c)
+    {
+        c.counted = true;
+        var type = c.GetType();
+        liveTypes[type] = liveTypes.GetValueOrDefault(type) + 1;
+    }
+
+    private void CountOut(Component c)
+    {
+        if (!c.counted) return;
+        c.counted = false;
+        var type = c.GetType();
+        liveTypes[type] = liveTypes.GetValueOrDefault(type) - 1;
+    }
+
+    /// <summary>Whether any live component (transforms aside, which every object has) could be a <paramref name="wanted"/>.</summary>
+    private bool MayHold(Type wanted)
+    {
+        if (wanted.IsAssignableFrom(typeof(Transform))) return true;
+        foreach (var (type, count) in liveTypes)
+            if (count > 0 && wanted.IsAssignableFrom(type)) return true;
+        return false;
     }
 
     /// <summary>
@@ -363,6 +393,7 @@ public sealed class World
             foreach (var c in g.components) c.isDestroyed = true;
         }
         objects.Clear();
+        liveTypes.Clear();
     }
 
     internal void KeepAcrossLoads(EngineObject target)
@@ -425,6 +456,7 @@ public sealed class World
 
     internal T? FindFirst<T>(bool includeInactive) where T : class
     {
+        if (!MayHold(typeof(T))) return null;
         foreach (var g in objects)
         {
             if (g.destroyPending || (!includeInactive && !g.activeInHierarchyFlag)) continue;
@@ -440,6 +472,7 @@ public sealed class World
 
     internal T[] FindAll<T>(bool includeInactive) where T : class
     {
+        if (!MayHold(typeof(T))) return [];
         var list = new List<T>();
         foreach (var g in objects)
         {
