@@ -65,4 +65,35 @@ public sealed class FindTests : IDisposable
         Assert.Same(copy.GetComponent<Marked>(), EngineObject.FindObjectOfType<Marked>());
         Assert.NotNull(EngineObject.FindObjectOfType<Transform>());
     }
+
+    [Fact]
+    public void A_search_by_name_finds_the_earliest_made_active_object_and_follows_renames_and_destruction()
+    {
+        var late = new GameObject("late");
+        var first = new GameObject("panel");
+        var second = new GameObject("panel");
+        new GameObject("child").transform.SetParent(second.transform, false);
+        Assert.Same(first, GameObject.Find("panel"));
+        // Only the second has the child: the path skips the first.
+        Assert.Same(second.transform.GetChild(0).gameObject, GameObject.Find("panel/child"));
+
+        first.SetActive(false);
+        Assert.Same(second, GameObject.Find("panel"));
+
+        // Renamed to the name, an object made earlier than the others comes first.
+        late.name = "panel";
+        Assert.Same(late, GameObject.Find("panel"));
+        late.name = "gone";
+        Assert.Same(second, GameObject.Find("panel"));
+        Assert.Same(late, GameObject.Find("gone"));
+
+        EngineObject.Destroy(second);
+        game.Step();
+        Assert.Null(GameObject.Find("panel"));
+        Assert.Null(GameObject.Find("panel/child"));
+        first.SetActive(true);
+        Assert.Same(first, GameObject.Find("panel"));
+        Assert.True(game.IsShown("panel"));
+        Assert.False(game.IsShown("child"));
+    }
 }
