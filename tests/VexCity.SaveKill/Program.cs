@@ -33,6 +33,8 @@ internal static class Program
         while (true)
         {
             holder.AddCurrency(1);
+            // Saves are written away from the caller: "saved" is printed once the file holds it.
+            DataHolder.FinishSaving();
             // The settings store is written through too: the same count goes there before it is reported.
             Prefs.SetInt(SettingsKey, holder.GData.Currency);
             Console.Out.WriteLine("saved " + holder.GData.Currency.ToString(CultureInfo.InvariantCulture));

@@ -88,6 +88,9 @@ public static partial class GameplayScene
         Wire(game, places, cameras, player, cars, minimap, parts);
         BuildMissions(places, missions, game, player);
         BuildProps(places);
+        // The tyre marks are made with the scene: the player's car, built asleep, would otherwise
+        // make them in the frame the player gets in.
+        Platform.Vehicles.SkidMarks.ForScene();
         // Traffic, and the solid props and kerbs, follow whoever the player is now.
         if (city.Traffic is { } traffic) traffic.playerPosition = PlayerPosition;
         if (city.Colliders is { } colliders)

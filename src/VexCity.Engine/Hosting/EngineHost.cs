@@ -52,6 +52,9 @@ public sealed class EngineHost : IDisposable
     public TweenRunner Tweens { get; }
     public RenderWorld Rendering { get; }
 
+    /// <summary>Files written away from the main thread (the save); scene changes and quitting wait for them.</summary>
+    public FileWriteQueue Files { get; } = new();
+
     public string DataPath => Options.DataPath;
 
     /// <summary>Where the local date and time come from.</summary>
@@ -92,6 +95,7 @@ public sealed class EngineHost : IDisposable
 
         // 1. A scene load asked for last frame; a settings write waiting for the disk goes there once its second is up.
         Settings.Tick();
+        Files.ReportFailures();
         Scenes.ProcessPending();
 
         // 2. Input, then the interface's pointer and key events (button clicks run here).
@@ -142,6 +146,8 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        // Quitting: a save still being written is finished before the game goes.
+        Files.Stop();
         Settings.Flush();
         World.MarkAllDestroyed();
         Physics.Dispose();

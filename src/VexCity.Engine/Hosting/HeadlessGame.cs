@@ -58,13 +58,18 @@ public sealed class HeadlessGame : IDisposable
         Step();
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames, each <see cref="FrameTime"/> real seconds long.</summary>
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames, each <see cref="FrameTime"/> real seconds long. After each,
+    /// the files the frame queued are written (the window does not wait), so a test that reads the data
+    /// folder sees what the game saved, and a failed write is logged within its frame.
+    /// </summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
             Clock.Advance(FrameTime);
             Host.Frame();
+            Host.Files.WaitAll();
         }
     }
 

@@ -135,10 +135,5 @@ public static class HeadlessGameInput
         return false;
     }
 
-    private static GameObject? FindActive(HeadlessGame game, string objectName)
-    {
-        foreach (var go in game.Host.World.Objects)
-            if (go.activeInHierarchy && !go.isDestroyed && go.name == objectName) return go;
-        return null;
-    }
+    private static GameObject? FindActive(HeadlessGame game, string objectName) => game.Host.World.FindActiveNamed(objectName);
 }

@@ -14,6 +14,9 @@ public abstract class Component : EngineObject
 
     internal bool IsAttached => owner is not null;
 
+    /// <summary>Counted among the world's live components (not a template's).</summary>
+    internal bool counted;
+
     public Transform transform => gameObject.transform;
 
     public override string name

@@ -42,7 +42,12 @@ public sealed class GameObject : EngineObject
     public override string name
     {
         get => objectName;
-        set => objectName = value ?? string.Empty;
+        set
+        {
+            var old = objectName;
+            objectName = value ?? string.Empty;
+            if (!isTemplate && !string.Equals(old, objectName, StringComparison.Ordinal)) EngineHost.CurrentOrNull?.World.Renamed(this, old, objectName);
+        }
     }
 
     public Transform transform { get; }

@@ -17,6 +17,13 @@ public sealed class World
     private readonly List<EngineObject> destroyQueue = [];
     private readonly List<(EngineObject Target, double Due)> delayedDestroys = [];
     private readonly List<GameObject> deferred = [];
+
+    // How many live components of each type the world holds: a search for a type nothing is made of
+    // (a service the scene never got) answers at once instead of walking every object of the city.
+    private readonly Dictionary<Type, int> liveTypes = [];
+
+    // The live objects under each name, so a search by name looks at a handful rather than the city.
+    private readonly Dictionary<string, List<GameObject>> byName = new(StringComparer.Ordinal);
     private int deferDepth;
     private int templateDepth;
     private bool listsDirty;
@@ -43,6 +50,7 @@ public sealed class World
         }
         gameObject.ownerScene = CurrentScene;
         objects.Add(gameObject);
+        IndexName(gameObject, gameObject.name);
         gameObject.activeInHierarchyFlag = gameObject.activeSelfFlag;
         if (deferDepth > 0)
         {
@@ -82,6 +90,7 @@ public sealed class World
         if (gameObject.isDestroyed) throw new InvalidOperationException($"{gameObject.name} is destroyed.");
         component.gameObject = gameObject;
         gameObject.components.Add(component);
+        if (!gameObject.isTemplate) CountIn(component);
         if (component is Behaviour b)
         {
             b.phases = BehaviourPhaseCache.For(b.GetType());
@@ -329,7 +338,11 @@ public sealed class World
         g.isDestroyed = true;
         g.transform.isDestroyed = true;
         if (detach && g.transform.parent is { } parent) parent.children.Remove(g.transform);
-        if (!g.isTemplate) objects.Remove(g);
+        if (!g.isTemplate)
+        {
+            objects.Remove(g);
+            UnindexName(g, g.name);
+        }
         host.Scheduler.StopRoutinesOf(g);
     }
 
@@ -348,7 +361,32 @@ public sealed class World
             listsDirty = true;
         }
         c.isDestroyed = true;
+        CountOut(c);
         c.OnRemoved();
+    }
+
+    private void CountIn(Component c)
+    {
+        c.counted = true;
+        var type = c.GetType();
+        liveTypes[type] = liveTypes.GetValueOrDefault(type) + 1;
+    }
+
+    private void CountOut(Component c)
+    {
+        if (!c.counted) return;
+        c.counted = false;
+        var type = c.GetType();
+        liveTypes[type] = liveTypes.GetValueOrDefault(type) - 1;
+    }
+
+    /// <summary>Whether any live component (transforms aside, which every object has) could be a <paramref name="wanted"/>.</summary>
+    private bool MayHold(Type wanted)
+    {
+        if (wanted.IsAssignableFrom(typeof(Transform))) return true;
+        foreach (var (type, count) in liveTypes)
+            if (count > 0 && wanted.IsAssignableFrom(type)) return true;
+        return false;
     }
 
     /// <summary>
@@ -363,6 +401,8 @@ public sealed class World
             foreach (var c in g.components) c.isDestroyed = true;
         }
         objects.Clear();
+        liveTypes.Clear();
+        byName.Clear();
     }
 
     internal void KeepAcrossLoads(EngineObject target)
@@ -403,14 +443,56 @@ public sealed class World
     internal GameObject? FindByName(string nameOrPath)
     {
         var parts = nameOrPath.TrimStart('/').Split('/', 2);
-        foreach (var g in objects)
+        if (!byName.TryGetValue(parts[0], out var named)) return null;
+        // The earliest made first, as a walk of every object in creation order would find them.
+        GameObject? best = null;
+        foreach (var g in named)
         {
-            if (!g.activeInHierarchyFlag || g.destroyPending || g.name != parts[0]) continue;
-            if (parts.Length == 1) return g;
+            if (!g.activeInHierarchyFlag || g.destroyPending) continue;
+            if (best is not null && g.GetInstanceID() > best.GetInstanceID()) continue;
+            if (parts.Length == 1)
+            {
+                best = g;
+                continue;
+            }
             var found = g.transform.Find(parts[1]);
-            if (found is not null && found.gameObject.activeInHierarchyFlag) return found.gameObject;
+            if (found is not null && found.gameObject.activeInHierarchyFlag) best = g;
         }
-        return null;
+        if (best is null || parts.Length == 1) return best;
+        return best.transform.Find(parts[1])!.gameObject;
+    }
+
+    /// <summary>The earliest made live object of that name that is active in the hierarchy, or null.</summary>
+    internal GameObject? FindActiveNamed(string name)
+    {
+        if (!byName.TryGetValue(name, out var named)) return null;
+        GameObject? best = null;
+        foreach (var g in named)
+        {
+            if (!g.activeInHierarchyFlag || g.isDestroyed) continue;
+            if (best is null || g.GetInstanceID() < best.GetInstanceID()) best = g;
+        }
+        return best;
+    }
+
+    /// <summary>Keeps the index by name right when an object in the world is renamed.</summary>
+    internal void Renamed(GameObject g, string oldName, string newName)
+    {
+        if (g.isTemplate || g.isDestroyed || !UnindexName(g, oldName)) return;
+        IndexName(g, newName);
+    }
+
+    private void IndexName(GameObject g, string name)
+    {
+        if (!byName.TryGetValue(name, out var list)) byName[name] = list = [];
+        list.Add(g);
+    }
+
+    private bool UnindexName(GameObject g, string name)
+    {
+        if (!byName.TryGetValue(name, out var list) || !list.Remove(g)) return false;
+        if (list.Count == 0) byName.Remove(name);
+        return true;
     }
 
     internal GameObject? FindByTag(string tag)
@@ -425,6 +507,7 @@ public sealed class World
 
     internal T? FindFirst<T>(bool includeInactive) where T : class
     {
+        if (!MayHold(typeof(T))) return null;
         foreach (var g in objects)
         {
             if (g.destroyPending || (!includeInactive && !g.activeInHierarchyFlag)) continue;
@@ -440,6 +523,7 @@ public sealed class World
 
     internal T[] FindAll<T>(bool includeInactive) where T : class
     {
+        if (!MayHold(typeof(T))) return [];
         var list = new List<T>();
         foreach (var g in objects)
         {

@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
         SimulateWheels(dt);
         ApplyForces(dt);
         SleepStillIslands();
-        jitter.Step(dt, MultiThreaded);
+        jitter.Step(dt, MultiThreaded && jitter.RigidBodies.ActiveCount >= ThreadedFromAwakeBodies);
         EndSpreading();
         CountStillTime(dt);
         WriteBack();

@@ -61,8 +61,19 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Lets Jitter spread a step over worker threads; results stay repeatable either way.</summary>
+    /// <summary>
+    /// Lets Jitter spread a step over worker threads, when at least <see cref="ThreadedFromAwakeBodies"/>
+    /// bodies are awake; results stay repeatable either way.
+    /// </summary>
     public bool MultiThreaded { get; set; } = Environment.ProcessorCount > 1;
+
+    /// <summary>
+    /// Below this many awake bodies a step runs on the calling thread: handing a few dozen cars to
+    /// worker threads cost more than it saved (a quarter more step time in the gameplay city), and a
+    /// step now and then waited 10-20 ms for a busy worker. A scene's first steps, with every body
+    /// awake, still spread.
+    /// </summary>
+    public const int ThreadedFromAwakeBodies = 200;
 
     /// <summary>Milliseconds the last step took, messages not counted.</summary>
     public double LastStepMilliseconds { get; private set; }

@@ -108,6 +108,7 @@ public sealed class SceneRegistry
         var (name, build) = buildList[index];
         // A scene change is a moment the player may quit at; what was set is on the disk by then.
         host.Settings.Flush();
+        host.Files.WaitAll();
         ActiveScene.isLoaded = false;
         host.World.UnloadSceneObjects();
         var scene = new Scene(name, index);

@@ -97,31 +97,55 @@ public sealed class DataHolder : Behaviour
     /// <summary>Reads "save.data" into <see cref="GData"/>; a missing or damaged file leaves the template's record.</summary>
     public void LoadGame()
     {
+        // A save still being written is finished first: a load right after a save reads that save.
+        EngineHost.CurrentOrNull?.Files.Wait(FullSavePath);
         var file = SaveFile;
         var result = file.Load(PlayerSaveFile.Decode);
         if (result.Value is { } loaded) GData = loaded;
         else if (!result.FoundDamage) Log.Info(NoSaveFileFound);
     }
 
-    /// <summary>Writes <see cref="GData"/> to "save.data", replacing the file; a failed write keeps the old file and is logged.</summary>
+    /// <summary>
+    /// Writes <see cref="GData"/> to "save.data", replacing the file; a failed write keeps the old file
+    /// and is logged (by the next frame). A copy of the record is taken here and now; the file is
+    /// written away from the frame (forcing it to the disk costs tens of milliseconds), the latest of
+    /// several quick saves winning. Loading, deleting, a scene change and quitting wait for it.
+    /// </summary>
     public void SaveGame()
     {
         if (PlayerSaveFile.Mend(GData) is { } mended) Log.Warning($"Progress mended before saving: {mended}.");
-        try
+        // A copy of the record (plain values) is the snapshot; turning it into bytes is the writer's work.
+        var snapshot = GData with { };
+        var path = FullSavePath;
+        void Write() => new ProtectedSaveFile(path).Write(PlayerSaveFile.Encode(snapshot));
+        if (EngineHost.CurrentOrNull is { } host) host.Files.Queue(path, Write, SaveFailed);
+        else
         {
-            SaveFile.Write(PlayerSaveFile.Encode(GData));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Progress could not be saved ({e.Message}); the last saved progress is kept.");
+            try
+            {
+                Write();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                SaveFailed(e);
+            }
         }
     }
 
-    /// <summary>Deletes "save.data" (and its backup); the record in memory is not touched.</summary>
+    /// <summary>Finishes a save still being written (for callers that must know the file holds it, such as a test killing the game).</summary>
+    public static void FinishSaving() => EngineHost.CurrentOrNull?.Files.Wait(FullSavePath);
+
+    private static void SaveFailed(Exception e) =>
+        Log.Error(e is IOException or UnauthorizedAccessException
+            ? $"Progress could not be saved ({e.Message}); the last saved progress is kept."
+            : $"Progress could not be saved ({e.GetType().Name}: {e.Message}); the last saved progress is kept.");
+
+    /// <summary>Deletes "save.data" (and its backup); the record in memory is not touched. A save not yet written is dropped.</summary>
     public static void DeleteSaveData()
     {
         try
         {
+            EngineHost.CurrentOrNull?.Files.Cancel(FullSavePath);
             if (!SaveFile.Delete()) Log.Info(NoSaveFileFound);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -33,13 +33,18 @@ public sealed class SkidMarks : Behaviour
     /// <summary>Quads laid since the scene started (the ring keeps the last <see cref="MaxQuads"/>).</summary>
     public int QuadsLaid { get; private set; }
 
+    // The scene's marks once found or made: a car coming into play asks for them, and a search of
+    // the whole city for them cost that frame milliseconds.
+    private static readonly HostSlot<SkidMarks> sceneMarks = new();
+
     /// <summary>The scene's marks, made on first use.</summary>
     public static SkidMarks ForScene()
     {
+        if (sceneMarks.Value is { isActiveAndEnabled: true } known) return known;
         var existing = FindObjectOfType<SkidMarks>();
-        if (existing is not null) return existing;
+        if (existing is not null) return sceneMarks.Value = existing;
         var go = new GameObject("SkidMarks");
-        return go.AddComponent<SkidMarks>();
+        return sceneMarks.Value = go.AddComponent<SkidMarks>();
     }
 
     protected override void Awake()

@@ -2,6 +2,7 @@ using VexCity.Content;
 using VexCity.Content.Templates;
 using VexCity.Engine;
 using VexCity.Game.Core;
+using VexCity.Platform.SaveFormat;
 
 namespace VexCity.Content.Tests.Core;
 
@@ -113,6 +114,8 @@ public sealed class DataHolderTests : IDisposable
         Directory.CreateDirectory(f.SavePath); // something in the way of the file
 
         holder.AddCurrency(5);
+        // The save is written away from the frame; its failure is logged by the next one.
+        f.Game.Step();
 
         Assert.Single(f.Game.Logs, e => e.Level == LogLevel.Error && e.Message.Contains("could not be saved", StringComparison.Ordinal));
         Assert.Equal(DataSaverTemplate.StartingCash + 5, holder.GData.Currency);
@@ -231,5 +234,57 @@ public sealed class DataHolderTests : IDisposable
 
         Assert.Equal(DataHolder.ModeTypes.PickDrop, holder.CurrentModeType);
         Assert.Contains(f.Game.Logs, e => e.Level == LogLevel.Error && e.Message == "Index out of range");
+    }
+
+    [Fact]
+    public void A_load_right_after_two_quick_saves_reads_the_second_and_a_change_after_a_save_is_not_in_it()
+    {
+        var holder = f.BuildDataHolder();
+        holder.GData.Currency = 111;
+        holder.SaveGame();
+        holder.GData.Currency = 222;
+        holder.SaveGame();
+        // Changed after the save, not saved: the file holds what was saved, not what the record became.
+        holder.GData.Currency = 333;
+
+        holder.LoadGame();
+
+        Assert.Equal(222, holder.GData.Currency);
+    }
+
+    [Fact]
+    public void Quitting_right_after_a_save_leaves_it_on_the_disk()
+    {
+        var path = Path.Combine(f.Game.DataPath, DataHolder.saveFilePath);
+        using var run = new ServiceFixture(f.Game.DataPath);
+        var holder = run.BuildDataHolder();
+        holder.AddCurrency(77);
+
+        run.Game.Host.Dispose();
+
+        Assert.Equal(DataSaverTemplate.StartingCash + 77, PlayerSaveFile.Decode(File.ReadAllBytes(path)).Currency);
+    }
+
+    [Fact]
+    public void A_save_that_fails_on_the_writer_is_logged_by_the_next_frame_and_the_last_good_save_still_loads()
+    {
+        var holder = f.BuildDataHolder();
+        holder.GData.Currency = 300;
+        holder.SaveGame();
+        f.Game.Step();
+        // The digest is written first; something in its way stops the save before the file is touched.
+        File.Delete(f.SavePath + SaveDigest.Suffix);
+        Directory.CreateDirectory(f.SavePath + SaveDigest.Suffix);
+
+        holder.GData.Currency = 400;
+        holder.SaveGame();
+        DataHolder.FinishSaving();
+        var failed = () => f.Game.Logs.Count(e => e.Level == LogLevel.Error && e.Message.Contains("could not be saved", StringComparison.Ordinal));
+        f.Game.Step();
+
+        Assert.Equal(1, failed());
+        Assert.Equal(300, PlayerSaveFile.Decode(File.ReadAllBytes(f.SavePath)).Currency);
+        holder.LoadGame();
+        Assert.Equal(300, holder.GData.Currency);
     }
 }

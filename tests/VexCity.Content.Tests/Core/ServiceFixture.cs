@@ -20,7 +20,18 @@ internal sealed class ServiceFixture : IDisposable
 
     public HeadlessGame Game { get; }
 
-    public string SavePath => Path.Combine(Game.DataPath, "save.data");
+    /// <summary>
+    /// The save file, once every write queued so far is done: the game writes its saves away from the
+    /// frame, and what a test reads here is what the game last saved.
+    /// </summary>
+    public string SavePath
+    {
+        get
+        {
+            Game.Host.Files.WaitAll();
+            return Path.Combine(Game.DataPath, "save.data");
+        }
+    }
 
     public string BackupPath => SavePath + ".bak";
 

@@ -76,6 +76,7 @@ public sealed class SettingsTests
         Assert.True(m.Menu.VibrationTurnedOff!.activeSelf);
         Assert.False(m.Menu.VibrationTurnedOn!.activeSelf);
         m.Menu.VibrationOnOff();
+        VexCity.Game.Core.DataHolder.FinishSaving();
         var saved = VexCity.Game.Core.PlayerSaveFile.Decode(File.ReadAllBytes(Path.Combine(m.DataPath, "save.data")));
         Assert.True(saved.UseVibration);
     }

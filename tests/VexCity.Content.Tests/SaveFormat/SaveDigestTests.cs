@@ -131,6 +131,7 @@ public sealed class SaveDigestTests : IDisposable
         Assert.Contains(f.Game.Logs, e => e.Level == LogLevel.Warning && e.Message.Contains("no digest of its own", StringComparison.Ordinal));
 
         holder.AddCurrency(50);
+        DataHolder.FinishSaving();
         var digest = SaveDigest.Read(File_.DigestPath, out _, out _)!;
         Assert.True(digest.Matches(File.ReadAllBytes(SavePath)));
         Assert.True(digest.Matches(File.ReadAllBytes(File_.BackupPath)));

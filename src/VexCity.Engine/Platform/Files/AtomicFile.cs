@@ -107,8 +107,8 @@ public static class AtomicFile
 
     private static bool IsRunning(int pid)
     {
-        // Files are written on the main thread, so none of ours is in flight when a file is first
-        // opened: a leftover with our own number is from an earlier process that had the same one.
+        // A file is loaded only once its own queued writes are done (FileWriteQueue.Wait), so none of
+        // ours is in flight then: a leftover with our own number is from an earlier process that had the same one.
         if (pid == Environment.ProcessId) return false;
         try
         {
