@@ -21,6 +21,7 @@ internal static class RenderProfile
     private static long sinceMark;
     private static long drawsSinceMark;
     private static readonly Dictionary<string, long> stageDraws = [];
+    private static readonly Dictionary<string, double> longest = [];
     private static readonly Dictionary<string, long> stageBytes = [];
     private static long lastBytes;
     private static readonly Stopwatch clock = Stopwatch.StartNew();
@@ -52,6 +53,7 @@ internal static class RenderProfile
         var now = clock.Elapsed.TotalMilliseconds;
         var key = stage + Suffix;
         totals[key] = totals.GetValueOrDefault(key) + (now - last);
+        longest[key] = Math.Max(longest.GetValueOrDefault(key), now - last);
         stageTriangles[key] = stageTriangles.GetValueOrDefault(key) + sinceMark;
         stageDraws[key] = stageDraws.GetValueOrDefault(key) + drawsSinceMark;
         sinceMark = 0;
@@ -94,6 +96,7 @@ internal static class RenderProfile
         stageTriangles.Clear();
         stageBytes.Clear();
         stageDraws.Clear();
+        longest.Clear();
         frames = 0;
         triangles = 0;
     }
@@ -109,7 +112,7 @@ internal static class RenderProfile
         // With two ways alternating, each way had half the frames.
         var per = totals.Keys.Any(k => k.EndsWith('-')) ? frames / 2.0 : frames;
         foreach (var (stage, ms) in totals.OrderBy(p => p.Key, StringComparer.Ordinal))
-            Console.Error.WriteLine($"profile {stage,-12} {ms / per,7:0.00} ms/frame {stageDraws.GetValueOrDefault(stage) / per,6:0.0} draws {stageTriangles.GetValueOrDefault(stage) / per,9:0} triangles {stageBytes.GetValueOrDefault(stage) / per,9:0} bytes");
+            Console.Error.WriteLine($"profile {stage,-12} {ms / per,7:0.00} ms/frame (longest {longest.GetValueOrDefault(stage),6:0.0}) {stageDraws.GetValueOrDefault(stage) / per,6:0.0} draws {stageTriangles.GetValueOrDefault(stage) / per,9:0} triangles {stageBytes.GetValueOrDefault(stage) / per,9:0} bytes");
         Console.Error.WriteLine($"profile frames {frames} triangles/frame {triangles / frames}");
     }
 }

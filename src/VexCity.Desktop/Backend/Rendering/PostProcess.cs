@@ -11,7 +11,8 @@ namespace VexCity.Desktop.Backend.Rendering;
 /// </summary>
 internal sealed unsafe class PostProcess : IDisposable
 {
-    // One final program per choice of edge smoothing (bit 0) and glow (bit 1), made when first needed.
+    // One final program per choice of edge smoothing (bit 0) and glow (bit 1), all made at the start
+    // so that switching the quality level in play does not stop a frame to build one.
     private readonly Shader[] finals = new Shader[4];
     private readonly int[] texelLocs = new int[4];
     private readonly int[] glowTextureLocs = new int[4];
@@ -26,6 +27,12 @@ internal sealed unsafe class PostProcess : IDisposable
 
     public PostProcess()
     {
+        for (var form = 0; form < finals.Length; form++)
+        {
+            finals[form] = Raylib.LoadShaderFromMemory(ShaderSources.FullScreenVertex, ShaderSources.FinalFragment((form & 1) != 0, (form & 2) != 0));
+            texelLocs[form] = Raylib.GetShaderLocation(finals[form], "texel");
+            glowTextureLocs[form] = Raylib.GetShaderLocation(finals[form], "texture1");
+        }
         glow = Raylib.LoadShaderFromMemory(ShaderSources.FullScreenVertex, ShaderSources.GlowFragment);
         directionLoc = Raylib.GetShaderLocation(glow, "direction");
         brightLoc = Raylib.GetShaderLocation(glow, "brightPass");
@@ -61,23 +68,13 @@ internal sealed unsafe class PostProcess : IDisposable
     {
         if (bloom) BuildGlow();
         var form = (smoothEdges ? 1 : 0) | (bloom ? 2 : 0);
-        var final = FinalProgram(form);
+        var final = finals[form];
         Raylib.BeginShaderMode(final);
         if (smoothEdges) Raylib.SetShaderValue(final, texelLocs[form], new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
         if (bloom) Raylib.SetShaderValueTexture(final, glowTextureLocs[form], glowB.Texture);
         // Render textures are stored upside down: a negative height reads them the right way up.
         Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
-    }
-
-    private Shader FinalProgram(int form)
-    {
-        if (finals[form].Id != 0) return finals[form];
-        var program = Raylib.LoadShaderFromMemory(ShaderSources.FullScreenVertex, ShaderSources.FinalFragment((form & 1) != 0, (form & 2) != 0));
-        texelLocs[form] = Raylib.GetShaderLocation(program, "texel");
-        glowTextureLocs[form] = Raylib.GetShaderLocation(program, "texture1");
-        finals[form] = program;
-        return program;
     }
 
     /// <summary>What is brighter than white, spread sideways into one quarter-size picture and then up and down into the other.</summary>
