@@ -62,6 +62,7 @@ internal sealed class SceneRenderer : IDisposable
     private bool shadowReady;
     private Camera? shadowCamera;
     private ShadowFit shadowFit;
+    private readonly ShadowCache shadowCache = new();
 
     // Profiling aids: VEXCITY_RENDER_SKIP=shadows,post,props,groups,sky,occlusion leaves those parts
     // out; VEXCITY_RENDER_ALTERNATE=<parts> leaves them out on every other frame only, so one run
@@ -242,35 +243,56 @@ internal sealed class SceneRenderer : IDisposable
 
     // ---- Shadows -------------------------------------------------------------------------------
 
-    /// <summary>Draws the shadow map for the camera the player looks through, when the level has one.</summary>
+    /// <summary>
+    /// Draws the shadow map for the camera the player looks through, when the level has one: the
+    /// still casters go into the wider still picture only when <see cref="ShadowCache"/> says so;
+    /// each frame copies the view's part of it into the sampled map and draws the moving casters on top.
+    /// </summary>
     private void PrepareShadows(RenderWorld rendering, int width, int height)
     {
         var sun = Light.Active;
         var cam = Camera.main;
         if (Skipped("shadows") || !QualitySettings.shadows || sun is not { shadows: true } || cam is null || cam.orthographic || cam.targetTexture is not null) return;
-        if (!shadowMap!.Ensure(QualitySettings.shadowResolution)) return;
+        var resolution = QualitySettings.shadowResolution;
+        var stillResolution = StillResolution(resolution);
+        if (!shadowMap!.Ensure(resolution, stillResolution, out var remade)) return;
+        if (remade) shadowCache.Forget();
         var t = cam.transform;
         var direction = Vector3.Normalize(sun.direction);
         // Casters this far towards the sun still land in the map: the tallest towers.
         const float reach = 140f;
-        shadowFit = ShadowFit.For(t.position, t.rotation, cam.fieldOfView, width / (float)Math.Max(1, height), cam.nearClipPlane,
+        var view = ShadowFit.For(t.position, t.rotation, cam.fieldOfView, width / (float)Math.Max(1, height), cam.nearClipPlane,
             QualitySettings.shadowDistance, direction, shadowMap.Resolution, reach);
-        shadowMap.Begin(shadowFit);
-        DrawCasters(rendering, cam);
+        if (shadowCache.Place(view, stillResolution, rendering.StaticVersion, cam.cullingMask))
+        {
+            var wide = shadowCache.Wide;
+            shadowMap.BeginStill(wide);
+            DrawStillCasters(cam, wide);
+            RenderProfile.Mark("shadows-still");
+        }
+        shadowFit = view.WithDepthOf(shadowCache.Wide);
+        shadowMap.BeginMoving(shadowFit, shadowFit.TexelOffsetIn(shadowCache.Wide));
+        DrawMovingCasters(rendering, cam);
         ShadowMap.End(width, height);
         shadowReady = true;
         shadowCamera = cam;
     }
 
-    private void DrawCasters(RenderWorld rendering, Camera cam)
+    /// <summary>
+    /// The still casters' picture is half as wide again as the view's map, at the same texel size:
+    /// a quarter of the view's width spare on each side before it must be drawn again.
+    /// </summary>
+    internal static int StillResolution(int resolution) => resolution + resolution / 4 * 2;
+
+    /// <summary>The merged groups and the standing props that can cast into <paramref name="fit"/>.</summary>
+    private void DrawStillCasters(Camera cam, in ShadowFit fit)
     {
         var depth = shadowMap!.Depth;
-
         var groups = statics!.Groups;
         for (var i = 0; i < groups.Count; i++)
         {
             var g = groups[i];
-            if (g.Casters.Count == 0 || !Masked(cam, g.Layer) || !shadowFit.Covers(g.Bounds)) continue;
+            if (g.Casters.Count == 0 || !Masked(cam, g.Layer) || !fit.Covers(g.Bounds)) continue;
             foreach (var m in g.Casters)
             {
                 Raylib.DrawMesh(m, depth.Material, Matrix4x4.Identity);
@@ -282,11 +304,10 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var kind in props.Kinds) kind.ShadowCount = 0;
         foreach (var cell in props.Cells)
         {
-            if (!Masked(cam, cell.Layer) || !shadowFit.Covers(cell.Bounds)) continue;
-            foreach (var (r, kind, pose, _) in cell.Items)
+            if (!Masked(cam, cell.Layer) || !fit.Covers(cell.Bounds)) continue;
+            foreach (var (r, kind, pose, box) in cell.Items)
             {
-                if (!kind.CastsShadows || !r.castShadows) continue;
-                if (Vector3.Distance(new Vector3(pose.M14, pose.M24, pose.M34), shadowFit.Centre) > shadowFit.Radius + 4f) continue;
+                if (!kind.CastsShadows || !r.castShadows || !fit.Covers(box)) continue;
                 PropKind.Push(ref kind.ShadowPoses, ref kind.ShadowCount, pose);
             }
         }
@@ -301,7 +322,12 @@ internal sealed class SceneRenderer : IDisposable
                 callsThisFrame++;
             }
         }
+    }
 
+    /// <summary>Cars (assemblies) and every moving renderer: drawn each frame over the still casters' depths.</summary>
+    private void DrawMovingCasters(RenderWorld rendering, Camera cam)
+    {
+        var depth = shadowMap!.Depth;
         var assemblyList = rendering.Assemblies;
         var depthAssembly = shadowMap.DepthAssembly;
         for (var i = 0; i < assemblyList.Count; i++)
@@ -455,7 +481,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (shadowed)
         {
-            light.ShadowMatrix = shadowFit.ViewProjection;
+            light.ShadowMatrix = shadowFit.SamplingMatrix(ShaderSources.ShadowDepthBias);
             var reach = QualitySettings.shadowDistance;
             light.ShadowParams = new Vector4(shadowFit.TexelSize, 0.5f / shadowMap!.Resolution, reach * 0.8f, reach);
         }

@@ -33,6 +33,7 @@ internal static unsafe partial class GlNative
     public const int Rgba8 = 0x8058;
     public const int DepthComponent24 = 0x81A6;
     public const int ColorBufferBit = 0x4000;
+    public const int DepthBufferBit = 0x0100;
     public const int Nearest = 0x2600;
     public const int FramebufferComplete = 0x8CD5;
 
