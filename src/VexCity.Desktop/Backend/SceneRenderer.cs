@@ -261,8 +261,10 @@ internal sealed class SceneRenderer : IDisposable
         var direction = Vector3.Normalize(sun.direction);
         // Casters this far towards the sun still land in the map: the tallest towers.
         const float reach = 140f;
-        var view = ShadowFit.For(t.position, t.rotation, cam.fieldOfView, width / (float)Math.Max(1, height), cam.nearClipPlane,
-            QualitySettings.shadowDistance, direction, shadowMap.Resolution, reach);
+        var aspect = width / (float)Math.Max(1, height);
+        var radius = shadowCache.RadiusFor(ShadowFit.RadiusFor(cam.fieldOfView, aspect, cam.nearClipPlane, QualitySettings.shadowDistance));
+        var view = ShadowFit.For(t.position, t.rotation, cam.fieldOfView, aspect, cam.nearClipPlane,
+            QualitySettings.shadowDistance, direction, shadowMap.Resolution, reach, radius);
         if (shadowCache.Place(view, stillResolution, rendering.StaticVersion, cam.cullingMask))
         {
             var wide = shadowCache.Wide;
@@ -272,6 +274,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         shadowFit = view.WithDepthOf(shadowCache.Wide);
         shadowMap.BeginMoving(shadowFit, shadowFit.TexelOffsetIn(shadowCache.Wide));
+        RenderProfile.Mark("shadows-copy");
         DrawMovingCasters(rendering, cam);
         ShadowMap.End(width, height);
         shadowReady = true;
@@ -330,17 +333,21 @@ internal sealed class SceneRenderer : IDisposable
         var depth = shadowMap!.Depth;
         var assemblyList = rendering.Assemblies;
         var depthAssembly = shadowMap.DepthAssembly;
+        var camPos = cam.transform.position;
+        var lodFrom = QualitySettings.fullDetailDistance * AssemblyDetailShare;
         for (var i = 0; i < assemblyList.Count; i++)
         {
             var a = assemblyList[i];
             if (!Masked(cam, a.gameObject.layer)) continue;
             var entry = assemblies!.Get(a);
             if (!shadowFit.Covers(entry.Bounds)) continue;
+            // A car the view shows in its low-detail form casts that form's shadow.
+            var far = entry.Bounds.Distance(camPos) > lodFrom;
             PartPoses.Set(depthAssembly.Shader, depthAssembly.Parts, entry.Poses, entry.Parts.Count);
             foreach (var piece in entry.Pieces)
             {
                 if (!piece.CastsShadows || piece.Material.transparent || piece.Material.unlit) continue;
-                Raylib.DrawMesh(piece.Full, depthAssembly.Material, Matrix4x4.Identity);
+                Raylib.DrawMesh(piece.For(far), depthAssembly.Material, Matrix4x4.Identity);
                 callsThisFrame++;
             }
         }

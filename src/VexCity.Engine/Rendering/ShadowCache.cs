@@ -17,7 +17,11 @@ public sealed class ShadowCache
     /// <summary>How much of the spare width a new wide map is moved ahead by.</summary>
     public const float LeadShare = 0.6f;
 
+    /// <summary>Steps of the covered radius: each this much larger than the one before.</summary>
+    public const float RadiusStep = 1.04f;
+
     private bool placed;
+    private float radius;
     private int staticVersion;
     private int layers;
     private int resolution;
@@ -50,6 +54,21 @@ public sealed class ShadowCache
         resolution = wideResolution;
         Redraws++;
         return true;
+    }
+
+    /// <summary>
+    /// The radius the map covers for a view that needs <paramref name="needed"/>: the step at or above
+    /// it, kept while it stays within two steps above, so a field of view that widens with speed
+    /// changes the map's texels only now and then, and one hovering at a step's edge not at all.
+    /// </summary>
+    public float RadiusFor(float needed)
+    {
+        if (!(needed > 0f) || float.IsInfinity(needed)) return needed;
+        if (radius >= needed && radius <= needed * RadiusStep * RadiusStep * 1.0001f) return radius;
+        radius = MathF.Pow(RadiusStep, MathF.Ceiling(MathF.Log(needed) / MathF.Log(RadiusStep)));
+        // Rounding can leave a hair below: the map must cover what the view needs.
+        if (radius < needed) radius = needed * RadiusStep;
+        return radius;
     }
 
     /// <summary>Forgets the wide map (its picture was lost or made again): the next frame draws it.</summary>

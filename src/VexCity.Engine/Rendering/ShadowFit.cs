@@ -22,8 +22,18 @@ public readonly record struct ShadowFit(Matrix4x4 View, Matrix4x4 Projection, Ve
     public Matrix4x4 ViewProjection => View * Projection;
 
     /// <summary>The fit for a perspective camera at a pose, with its vertical field of view in degrees.</summary>
+    /// <param name="radius">At least this radius is covered (a steadier size than the view's own); 0 for the view's own.</param>
     public static ShadowFit For(Vector3 cameraPosition, Quaternion cameraRotation, float fieldOfView, float aspect, float near,
-        float shadowDistance, Vector3 sunDirection, int resolution, float casterReach)
+        float shadowDistance, Vector3 sunDirection, int resolution, float casterReach, float radius = 0f)
+    {
+        var (z, own) = Slice(fieldOfView, aspect, near, shadowDistance);
+        return Place(cameraPosition, cameraRotation, z, MathF.Max(own, radius), sunDirection, resolution, casterReach);
+    }
+
+    /// <summary>The radius of the sphere round the camera's view from its near plane out to the shadow distance.</summary>
+    public static float RadiusFor(float fieldOfView, float aspect, float near, float shadowDistance) => Slice(fieldOfView, aspect, near, shadowDistance).Radius;
+
+    private static (float Z, float Radius) Slice(float fieldOfView, float aspect, float near, float shadowDistance)
     {
         var far = MathF.Max(shadowDistance, near + 0.01f);
         var tan = MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
@@ -33,6 +43,11 @@ public readonly record struct ShadowFit(Matrix4x4 View, Matrix4x4 Projection, Ve
         // corners are equally far; a wide view puts it at the far end.
         var z = Math.Clamp((far * far + offFar * offFar - near * near - offNear * offNear) / (2f * (far - near)), near, far);
         var radius = MathF.Max(MathF.Sqrt((far - z) * (far - z) + offFar * offFar), MathF.Sqrt((z - near) * (z - near) + offNear * offNear));
+        return (z, radius);
+    }
+
+    private static ShadowFit Place(Vector3 cameraPosition, Quaternion cameraRotation, float z, float radius, Vector3 sunDirection, int resolution, float casterReach)
+    {
         var forward = Vector3.Transform(Vector3.UnitZ, cameraRotation);
         var centre = cameraPosition + forward * z;
 
