@@ -18,7 +18,7 @@ public sealed class ShadowCache
     public const float LeadShare = 0.6f;
 
     /// <summary>Steps of the covered radius: each this much larger than the one before.</summary>
-    public const float RadiusStep = 1.04f;
+    public const float RadiusStep = 1.025f;
 
     private bool placed;
     private float radius;
@@ -57,15 +57,16 @@ public sealed class ShadowCache
     }
 
     /// <summary>
-    /// The radius the map covers for a view that needs <paramref name="needed"/>: the step at or above
-    /// it, kept while it stays within two steps above, so a field of view that widens with speed
-    /// changes the map's texels only now and then, and one hovering at a step's edge not at all.
+    /// The radius the map covers for a view that needs <paramref name="needed"/>: a step or two above
+    /// it, kept while it stays within three steps above, so a field of view that widens with speed
+    /// changes the map's texels only now and then, and one wavering about a size not at all.
     /// </summary>
     public float RadiusFor(float needed)
     {
         if (!(needed > 0f) || float.IsInfinity(needed)) return needed;
-        if (radius >= needed && radius <= needed * RadiusStep * RadiusStep * 1.0001f) return radius;
-        radius = MathF.Pow(RadiusStep, MathF.Ceiling(MathF.Log(needed) / MathF.Log(RadiusStep)));
+        if (radius >= needed && radius <= needed * RadiusStep * RadiusStep * RadiusStep) return radius;
+        // One step of room above the step at or above the need, so a little more need keeps it.
+        radius = MathF.Pow(RadiusStep, MathF.Ceiling(MathF.Log(needed) / MathF.Log(RadiusStep)) + 1f);
         // Rounding can leave a hair below: the map must cover what the view needs.
         if (radius < needed) radius = needed * RadiusStep;
         return radius;
