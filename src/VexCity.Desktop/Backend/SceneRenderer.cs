@@ -63,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
     private Camera? shadowCamera;
     private ShadowFit shadowFit;
     private readonly ShadowCache shadowCache = new();
+    private RenderWorld? shadowWorld;
 
     // Profiling aids: VEXCITY_RENDER_SKIP=shadows,post,props,groups,sky,occlusion leaves those parts
     // out; VEXCITY_RENDER_ALTERNATE=<parts> leaves them out on every other frame only, so one run
@@ -256,7 +257,9 @@ internal sealed class SceneRenderer : IDisposable
         var resolution = QualitySettings.shadowResolution;
         var stillResolution = StillResolution(resolution);
         if (!shadowMap!.Ensure(resolution, stillResolution, out var remade)) return;
-        if (remade) shadowCache.Forget();
+        // A new picture is empty, and another world's change count says nothing about this one's.
+        if (remade || !ReferenceEquals(rendering, shadowWorld)) shadowCache.Forget();
+        shadowWorld = rendering;
         var t = cam.transform;
         var direction = Vector3.Normalize(sun.direction);
         // Casters this far towards the sun still land in the map: the tallest towers.
