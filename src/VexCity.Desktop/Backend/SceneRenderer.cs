@@ -65,7 +65,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowCache shadowCache = new();
     private RenderWorld? shadowWorld;
 
-    // Profiling aids: VEXCITY_RENDER_SKIP=shadows,post,props,groups,sky,occlusion leaves those parts
+    // Profiling aids: VEXCITY_RENDER_SKIP=shadows,post,props,groups,sky,occlusion,stillcache leaves those parts
     // out; VEXCITY_RENDER_ALTERNATE=<parts> leaves them out on every other frame only, so one run
     // compares both ways under the same load (the profile marks those frames' stages with "-").
     private static readonly string Skip = Environment.GetEnvironmentVariable("VEXCITY_RENDER_SKIP") ?? "";
@@ -268,6 +268,18 @@ internal sealed class SceneRenderer : IDisposable
         var radius = shadowCache.RadiusFor(ShadowFit.RadiusFor(cam.fieldOfView, aspect, cam.nearClipPlane, QualitySettings.shadowDistance));
         var view = ShadowFit.For(t.position, t.rotation, cam.fieldOfView, aspect, cam.nearClipPlane,
             QualitySettings.shadowDistance, direction, shadowMap.Resolution, reach, radius);
+        if (Skipped("stillcache"))
+        {
+            // For measuring: every caster drawn afresh into the view's own map, the still picture left as it is.
+            shadowFit = view;
+            shadowMap.BeginFresh(view);
+            DrawStillCasters(cam, view);
+            DrawMovingCasters(rendering, cam);
+            ShadowMap.End(width, height);
+            shadowReady = true;
+            shadowCamera = cam;
+            return;
+        }
         if (shadowCache.Place(view, stillResolution, rendering.StaticVersion, cam.cullingMask))
         {
             var wide = shadowCache.Wide;

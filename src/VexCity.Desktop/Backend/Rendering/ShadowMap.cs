@@ -13,7 +13,8 @@ namespace VexCity.Desktop.Backend.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    private readonly DepthTarget sampled = new(comparing: true);
+    private readonly DepthTarget[] sampled = [new(comparing: true), new(comparing: true)];
+    private int turn;
     private readonly DepthTarget still = new(comparing: false);
 
     public ShadowMap()
@@ -28,9 +29,9 @@ internal sealed class ShadowMap : IDisposable
     public DepthProgram DepthAssembly { get; }
 
     /// <summary>The depth picture, for sampling; id 0 until made.</summary>
-    public Raylib_cs.Texture2D Texture => sampled.Texture;
+    public Raylib_cs.Texture2D Texture => sampled[turn].Texture;
 
-    public int Resolution => sampled.Resolution;
+    public int Resolution => sampled[turn].Resolution;
 
     /// <summary>The still casters' picture's size, 0 until made.</summary>
     public int StillResolution => still.Resolution;
@@ -44,10 +45,10 @@ internal sealed class ShadowMap : IDisposable
     {
         remade = false;
         if (resolution <= 0 || stillResolution < resolution || !GlNative.Available) return false;
-        if (!sampled.Ensure(resolution, out _)) return false;
-        if (!still.Ensure(stillResolution, out remade))
+        if (!sampled[0].Ensure(resolution, out _) || !sampled[1].Ensure(resolution, out _) || !still.Ensure(stillResolution, out remade))
         {
-            sampled.Release();
+            sampled[0].Release();
+            sampled[1].Release();
             return false;
         }
         return true;
@@ -56,20 +57,28 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Starts drawing the still casters into their picture as the sun sees them through <paramref name="fit"/>.</summary>
     public void BeginStill(in ShadowFit fit) => Begin(still, fit, clear: true);
 
+    /// <summary>Starts drawing every caster into the sampled map, emptied first, through <paramref name="fit"/> (for measuring the cache).</summary>
+    public void BeginFresh(in ShadowFit fit) => Begin(sampled[turn], fit, clear: true);
+
     /// <summary>
     /// Fills the sampled map with its part of the still casters' picture, from the texel
-    /// <paramref name="offset"/> on, then starts drawing the moving casters on top through <paramref name="fit"/>.
+    /// <paramref name="offset"/> on (a framebuffer blit of depth: a plain copy, cheaper here than
+    /// drawing the depths), then starts drawing the moving casters on top through <paramref name="fit"/>.
+    /// Two sampled maps take turns, so the copy need not wait for the last frame's drawing to finish
+    /// reading the one it shaded with.
     /// </summary>
     public void BeginMoving(in ShadowFit fit, (int X, int Y) offset)
     {
         Rlgl.DrawRenderBatchActive();
-        var n = sampled.Resolution;
+        turn ^= 1;
+        var target = sampled[turn];
+        var n = target.Resolution;
         GlNative.glBindFramebuffer(GlNative.ReadFramebuffer, still.Framebuffer);
-        GlNative.glBindFramebuffer(GlNative.DrawFramebuffer, sampled.Framebuffer);
+        GlNative.glBindFramebuffer(GlNative.DrawFramebuffer, target.Framebuffer);
         // Same size, same format, no filtering: a plain copy of the depths.
         GlNative.glBlitFramebuffer(offset.X, offset.Y, offset.X + n, offset.Y + n, 0, 0, n, n, GlNative.DepthBufferBit, GlNative.Nearest);
         GlNative.glBindFramebuffer(GlNative.Framebuffer, 0);
-        Begin(sampled, fit, clear: false);
+        Begin(target, fit, clear: false);
     }
 
     private static void Begin(DepthTarget target, in ShadowFit fit, bool clear)
@@ -98,7 +107,8 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        sampled.Release();
+        sampled[0].Release();
+        sampled[1].Release();
         still.Release();
         Depth.Dispose();
         DepthInstanced.Dispose();
@@ -146,6 +156,14 @@ internal sealed class DepthTarget(bool comparing)
             GlNative.glTexParameteri(GlNative.Texture2D, GlNative.TextureMagFilter, GlNative.Linear);
             GlNative.glTexParameteri(GlNative.Texture2D, GlNative.TextureWrapS, GlNative.ClampToEdge);
             GlNative.glTexParameteri(GlNative.Texture2D, GlNative.TextureWrapT, GlNative.ClampToEdge);
+            Rlgl.DisableTexture();
+        }
+        else
+        {
+            // Read texel for texel: whole, with no filtering to leave it incomplete.
+            Rlgl.EnableTexture(depthId);
+            GlNative.glTexParameteri(GlNative.Texture2D, GlNative.TextureMinFilter, GlNative.Nearest);
+            GlNative.glTexParameteri(GlNative.Texture2D, GlNative.TextureMagFilter, GlNative.Nearest);
             Rlgl.DisableTexture();
         }
         Framebuffer = framebuffer;
