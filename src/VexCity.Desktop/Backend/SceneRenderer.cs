@@ -274,7 +274,7 @@ internal sealed class SceneRenderer : IDisposable
             shadowFit = view;
             shadowMap.BeginFresh(view);
             DrawStillCasters(cam, view);
-            DrawMovingCasters(rendering, cam);
+            DrawMovingCasters(rendering, cam, ShadowReceivers(cam, aspect), direction);
             ShadowMap.End(width, height);
             shadowReady = true;
             shadowCamera = cam;
@@ -290,10 +290,19 @@ internal sealed class SceneRenderer : IDisposable
         shadowFit = view.WithDepthOf(shadowCache.Wide);
         shadowMap.BeginMoving(shadowFit, shadowFit.TexelOffsetIn(shadowCache.Wide));
         RenderProfile.Mark("shadows-copy");
-        DrawMovingCasters(rendering, cam);
+        DrawMovingCasters(rendering, cam, ShadowReceivers(cam, aspect), direction);
         ShadowMap.End(width, height);
         shadowReady = true;
         shadowCamera = cam;
+    }
+
+    /// <summary>The part of the camera's view that shows shadows from the map: out to the shadow distance.</summary>
+    private static Frustum ShadowReceivers(Camera cam, float aspect)
+    {
+        var t = cam.transform;
+        var view = RenderSpace.ViewMatrix(t.position, t.rotation);
+        var far = MathF.Max(QualitySettings.shadowDistance, cam.nearClipPlane + 0.01f);
+        return Frustum.FromViewProjection(view * RenderSpace.Perspective(cam.fieldOfView, aspect, cam.nearClipPlane, far));
     }
 
     /// <summary>
@@ -342,9 +351,16 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Cars (assemblies) and every moving renderer: drawn each frame over the still casters' depths.</summary>
-    private void DrawMovingCasters(RenderWorld rendering, Camera cam)
+    /// <summary>
+    /// Cars (assemblies) and every moving renderer: drawn each frame over the still casters' depths,
+    /// those whose shadow can fall where the view shows it (<paramref name="receivers"/>). They are
+    /// low, so their shadows are short: a sweep down the sun to below their base tells.
+    /// </summary>
+    private void DrawMovingCasters(RenderWorld rendering, Camera cam, in Frustum receivers, Vector3 sun)
     {
+        // Under a caster's base as far as a bridge deck stands over the road below it.
+        const float drop = 10f;
+        const float longest = 60f;
         var depth = shadowMap!.Depth;
         var assemblyList = rendering.Assemblies;
         var depthAssembly = shadowMap.DepthAssembly;
@@ -355,7 +371,7 @@ internal sealed class SceneRenderer : IDisposable
             var a = assemblyList[i];
             if (!Masked(cam, a.gameObject.layer)) continue;
             var entry = assemblies!.Get(a);
-            if (!shadowFit.Covers(entry.Bounds)) continue;
+            if (!shadowFit.Covers(entry.Bounds) || !receivers.Intersects(ShadowFit.WithShadow(entry.Bounds, sun, drop, longest))) continue;
             // A car the view shows in its low-detail form casts that form's shadow.
             var far = entry.Bounds.Distance(camPos) > lodFrom;
             PartPoses.Set(depthAssembly.Shader, depthAssembly.Parts, entry.Poses, entry.Parts.Count);
@@ -372,7 +388,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (!r.castShadows || r.mesh is not { } mesh || !Masked(cam, r.gameObject.layer)) continue;
-            if (!shadowFit.Covers(r.bounds)) continue;
+            var bounds = r.bounds;
+            if (!shadowFit.Covers(bounds) || !receivers.Intersects(ShadowFit.WithShadow(bounds, sun, drop, longest))) continue;
             var parts = meshes!.Get(mesh);
             var mats = r.sharedMaterials;
             var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);

@@ -166,6 +166,22 @@ public readonly record struct ShadowFit(Matrix4x4 View, Matrix4x4 Projection, Ve
         return MathF.Abs(c.X) - x <= Radius && MathF.Abs(c.Y) - y <= Radius && c.Z + z >= -reach && c.Z - z <= Radius;
     }
 
+    /// <summary>
+    /// The box that holds <paramref name="caster"/> and the shadow it throws along
+    /// <paramref name="sunDirection"/>, down to <paramref name="drop"/> metres under its base and no
+    /// longer than <paramref name="longest"/> metres: whatever it can shade lies inside.
+    /// </summary>
+    public static Bounds WithShadow(Bounds caster, Vector3 sunDirection, float drop, float longest)
+    {
+        var sun = sunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(sunDirection) : -Vector3.UnitY;
+        // A sun at or over the horizon throws shadows as long as they may be.
+        var down = -sun.Y;
+        var length = down > 1e-3f ? MathF.Min((caster.size.Y + MathF.Max(0f, drop)) / down, longest) : longest;
+        var box = caster;
+        box.Encapsulate(new Bounds(caster.center + sun * length, caster.size));
+        return box;
+    }
+
     /// <summary>A world point in the map: x and y 0..1 across it, z its depth 0 (towards the sun) to 1.</summary>
     public Vector3 ToMap(Vector3 world)
     {
