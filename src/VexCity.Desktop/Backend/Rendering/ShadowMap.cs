@@ -124,12 +124,22 @@ internal sealed class DepthTarget(bool comparing)
     public int Resolution { get; private set; }
 
     /// <summary>Whether the target of <paramref name="resolution"/> texels a side is ready; makes it when needed.</summary>
-    public bool Ensure(int resolution, out bool made)
+    public unsafe bool Ensure(int resolution, out bool made)
     {
         made = false;
         if (resolution == Resolution && Framebuffer != 0) return true;
         Release();
-        var depthId = Rlgl.LoadTextureDepth(resolution, resolution, false);
+        // Sixteen bits of depth: steps of millimetres over the map's few hundred metres, well inside the
+        // comparison's bias, and half the bytes to copy each frame of a 24-bit map.
+        uint depthId;
+        GlNative.glGenTextures(1, &depthId);
+        GlNative.glBindTexture(GlNative.Texture2D, depthId);
+        GlNative.glTexImage2D(GlNative.Texture2D, 0, GlNative.DepthComponent16, resolution, resolution, 0, GlNative.DepthComponent, GlNative.UnsignedShort, null);
+        GlNative.glTexParameteri(GlNative.Texture2D, GlNative.TextureMinFilter, GlNative.Nearest);
+        GlNative.glTexParameteri(GlNative.Texture2D, GlNative.TextureMagFilter, GlNative.Nearest);
+        GlNative.glTexParameteri(GlNative.Texture2D, GlNative.TextureWrapS, GlNative.ClampToEdge);
+        GlNative.glTexParameteri(GlNative.Texture2D, GlNative.TextureWrapT, GlNative.ClampToEdge);
+        GlNative.glBindTexture(GlNative.Texture2D, 0);
         var framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.FramebufferAttach(framebuffer, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
@@ -156,14 +166,6 @@ internal sealed class DepthTarget(bool comparing)
             GlNative.glTexParameteri(GlNative.Texture2D, GlNative.TextureMagFilter, GlNative.Linear);
             GlNative.glTexParameteri(GlNative.Texture2D, GlNative.TextureWrapS, GlNative.ClampToEdge);
             GlNative.glTexParameteri(GlNative.Texture2D, GlNative.TextureWrapT, GlNative.ClampToEdge);
-            Rlgl.DisableTexture();
-        }
-        else
-        {
-            // Read texel for texel: whole, with no filtering to leave it incomplete.
-            Rlgl.EnableTexture(depthId);
-            GlNative.glTexParameteri(GlNative.Texture2D, GlNative.TextureMinFilter, GlNative.Nearest);
-            GlNative.glTexParameteri(GlNative.Texture2D, GlNative.TextureMagFilter, GlNative.Nearest);
             Rlgl.DisableTexture();
         }
         Framebuffer = framebuffer;
