@@ -62,8 +62,10 @@ internal sealed class SceneRenderer : IDisposable
     private bool shadowReady;
     private Camera? shadowCamera;
     private ShadowFit shadowFit;
+    private readonly ShadowCache shadowCache = new();
+    private RenderWorld? shadowWorld;
 
-    // Profiling aids: VEXCITY_RENDER_SKIP=shadows,post,props,groups,sky,occlusion leaves those parts
+    // Profiling aids: VEXCITY_RENDER_SKIP=shadows,post,props,groups,sky,occlusion,stillcache leaves those parts
     // out; VEXCITY_RENDER_ALTERNATE=<parts> leaves them out on every other frame only, so one run
     // compares both ways under the same load (the profile marks those frames' stages with "-").
     private static readonly string Skip = Environment.GetEnvironmentVariable("VEXCITY_RENDER_SKIP") ?? "";
@@ -269,35 +271,82 @@ internal sealed class SceneRenderer : IDisposable
 
     // ---- Shadows -------------------------------------------------------------------------------
 
-    /// <summary>Draws the shadow map for the camera the player looks through, when the level has one.</summary>
+    /// <summary>
+    /// Draws the shadow map for the camera the player looks through, when the level has one: the
+    /// still casters go into the wider still picture only when <see cref="ShadowCache"/> says so;
+    /// each frame copies the view's part of it into the sampled map and draws the moving casters on top.
+    /// </summary>
     private void PrepareShadows(RenderWorld rendering, int width, int height)
     {
         var sun = Light.Active;
         var cam = Camera.main;
         if (Skipped("shadows") || !QualitySettings.shadows || sun is not { shadows: true } || cam is null || cam.orthographic || cam.targetTexture is not null) return;
-        if (!shadowMap!.Ensure(QualitySettings.shadowResolution)) return;
+        var resolution = QualitySettings.shadowResolution;
+        var stillResolution = StillResolution(resolution);
+        if (!shadowMap!.Ensure(resolution, stillResolution, out var remade)) return;
+        // A new picture is empty, and another world's change count says nothing about this one's.
+        if (remade || !ReferenceEquals(rendering, shadowWorld)) shadowCache.Forget();
+        shadowWorld = rendering;
         var t = cam.transform;
         var direction = Vector3.Normalize(sun.direction);
         // Casters this far towards the sun still land in the map: the tallest towers.
         const float reach = 140f;
-        shadowFit = ShadowFit.For(t.position, t.rotation, cam.fieldOfView, width / (float)Math.Max(1, height), cam.nearClipPlane,
-            QualitySettings.shadowDistance, direction, shadowMap.Resolution, reach);
-        shadowMap.Begin(shadowFit);
-        DrawCasters(rendering, cam);
+        var aspect = width / (float)Math.Max(1, height);
+        var radius = shadowCache.RadiusFor(ShadowFit.RadiusFor(cam.fieldOfView, aspect, cam.nearClipPlane, QualitySettings.shadowDistance));
+        var view = ShadowFit.For(t.position, t.rotation, cam.fieldOfView, aspect, cam.nearClipPlane,
+            QualitySettings.shadowDistance, direction, shadowMap.Resolution, reach, radius);
+        if (Skipped("stillcache"))
+        {
+            // For measuring: every caster drawn afresh into the view's own map, the still picture left as it is.
+            shadowFit = view;
+            shadowMap.BeginFresh(view);
+            DrawStillCasters(cam, view);
+            DrawMovingCasters(rendering, cam, ShadowReceivers(cam, aspect), direction);
+            ShadowMap.End(width, height);
+            shadowReady = true;
+            shadowCamera = cam;
+            return;
+        }
+        if (shadowCache.Place(view, stillResolution, rendering.StaticVersion, cam.cullingMask))
+        {
+            var wide = shadowCache.Wide;
+            shadowMap.BeginStill(wide);
+            DrawStillCasters(cam, wide);
+            RenderProfile.Mark("shadows-still");
+        }
+        shadowFit = view.WithDepthOf(shadowCache.Wide);
+        shadowMap.BeginMoving(shadowFit, shadowFit.TexelOffsetIn(shadowCache.Wide));
+        RenderProfile.Mark("shadows-copy");
+        DrawMovingCasters(rendering, cam, ShadowReceivers(cam, aspect), direction);
         ShadowMap.End(width, height);
         shadowReady = true;
         shadowCamera = cam;
     }
 
-    private void DrawCasters(RenderWorld rendering, Camera cam)
+    /// <summary>The part of the camera's view that shows shadows from the map: out to the shadow distance.</summary>
+    private static Frustum ShadowReceivers(Camera cam, float aspect)
+    {
+        var t = cam.transform;
+        var view = RenderSpace.ViewMatrix(t.position, t.rotation);
+        var far = MathF.Max(QualitySettings.shadowDistance, cam.nearClipPlane + 0.01f);
+        return Frustum.FromViewProjection(view * RenderSpace.Perspective(cam.fieldOfView, aspect, cam.nearClipPlane, far));
+    }
+
+    /// <summary>
+    /// The still casters' picture is half as wide again as the view's map, at the same texel size:
+    /// a quarter of the view's width spare on each side before it must be drawn again.
+    /// </summary>
+    internal static int StillResolution(int resolution) => resolution + resolution / 4 * 2;
+
+    /// <summary>The merged groups and the standing props that can cast into <paramref name="fit"/>.</summary>
+    private void DrawStillCasters(Camera cam, in ShadowFit fit)
     {
         var depth = shadowMap!.Depth;
-
         var groups = statics!.Groups;
         for (var i = 0; i < groups.Count; i++)
         {
             var g = groups[i];
-            if (g.Casters.Count == 0 || !Masked(cam, g.Layer) || !shadowFit.Covers(g.Bounds)) continue;
+            if (g.Casters.Count == 0 || !Masked(cam, g.Layer) || !fit.Covers(g.Bounds)) continue;
             foreach (var m in g.Casters)
             {
                 Raylib.DrawMesh(m, depth.Material, Matrix4x4.Identity);
@@ -309,11 +358,10 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var kind in props.Kinds) kind.ShadowCount = 0;
         foreach (var cell in props.Cells)
         {
-            if (!Masked(cam, cell.Layer) || !shadowFit.Covers(cell.Bounds)) continue;
-            foreach (var (r, kind, pose, _) in cell.Items)
+            if (!Masked(cam, cell.Layer) || !fit.Covers(cell.Bounds)) continue;
+            foreach (var (r, kind, pose, box) in cell.Items)
             {
-                if (!kind.CastsShadows || !r.castShadows) continue;
-                if (Vector3.Distance(new Vector3(pose.M14, pose.M24, pose.M34), shadowFit.Centre) > shadowFit.Radius + 4f) continue;
+                if (!kind.CastsShadows || !r.castShadows || !fit.Covers(box)) continue;
                 PropKind.Push(ref kind.ShadowPoses, ref kind.ShadowCount, pose);
             }
         }
@@ -328,20 +376,36 @@ internal sealed class SceneRenderer : IDisposable
                 callsThisFrame++;
             }
         }
+    }
 
+    /// <summary>
+    /// Cars (assemblies) and every moving renderer: drawn each frame over the still casters' depths,
+    /// those whose shadow can fall where the view shows it (<paramref name="receivers"/>). They are
+    /// low, so their shadows are short: a sweep down the sun to below their base tells.
+    /// </summary>
+    private void DrawMovingCasters(RenderWorld rendering, Camera cam, in Frustum receivers, Vector3 sun)
+    {
+        // Under a caster's base as far as a bridge deck stands over the road below it.
+        const float drop = 10f;
+        const float longest = 60f;
+        var depth = shadowMap!.Depth;
         var assemblyList = rendering.Assemblies;
         var depthAssembly = shadowMap.DepthAssembly;
+        var camPos = cam.transform.position;
+        var lodFrom = QualitySettings.fullDetailDistance * AssemblyDetailShare;
         for (var i = 0; i < assemblyList.Count; i++)
         {
             var a = assemblyList[i];
             if (!Masked(cam, a.gameObject.layer)) continue;
             var entry = assemblies!.Get(a);
-            if (!shadowFit.Covers(entry.Bounds)) continue;
+            if (!shadowFit.Covers(entry.Bounds) || !receivers.Intersects(ShadowFit.WithShadow(entry.Bounds, sun, drop, longest))) continue;
+            // A car the view shows in its low-detail form casts that form's shadow.
+            var far = entry.Bounds.Distance(camPos) > lodFrom;
             PartPoses.Set(depthAssembly.Shader, depthAssembly.Parts, entry.Poses, entry.Parts.Count);
             foreach (var piece in entry.Pieces)
             {
                 if (!piece.CastsShadows || piece.Material.transparent || piece.Material.unlit) continue;
-                Raylib.DrawMesh(piece.Full, depthAssembly.Material, Matrix4x4.Identity);
+                Raylib.DrawMesh(piece.For(far), depthAssembly.Material, Matrix4x4.Identity);
                 callsThisFrame++;
             }
         }
@@ -351,7 +415,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (!r.castShadows || r.mesh is not { } mesh || !Masked(cam, r.gameObject.layer)) continue;
-            if (!shadowFit.Covers(r.bounds)) continue;
+            var bounds = r.bounds;
+            if (!shadowFit.Covers(bounds) || !receivers.Intersects(ShadowFit.WithShadow(bounds, sun, drop, longest))) continue;
             var parts = meshes!.Get(mesh);
             var mats = r.sharedMaterials;
             var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
@@ -494,7 +559,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (shadowed)
         {
-            light.ShadowMatrix = shadowFit.ViewProjection;
+            light.ShadowMatrix = shadowFit.SamplingMatrix(ShaderSources.ShadowDepthBias);
             var reach = QualitySettings.shadowDistance;
             light.ShadowParams = new Vector4(shadowFit.TexelSize, 0.5f / shadowMap!.Resolution, reach * 0.8f, reach);
         }

@@ -109,4 +109,25 @@ public sealed class ShadowFitTests
 
         Assert.True(covered == fit.Covers(box), name);
     }
+
+    [Theory]
+    // Name, caster centre, the sun's direction, whether its shadow can land in the view (out to 45 m).
+    [InlineData("a car in view", 0f, 20f, 0.35f, -0.8f, 0.45f, true)]
+    [InlineData("a car just behind the camera, the sun throwing its shadow forward into view", 0f, -5f, 0f, -0.45f, 1f, true)]
+    [InlineData("a car just behind the camera, the sun throwing its shadow further back", 0f, -5f, 0f, -0.45f, -1f, false)]
+    [InlineData("a car well off to the side under a high sun", 70f, 20f, 0.2f, -0.95f, 0.2f, false)]
+    [InlineData("a car past the shadow distance, its shadow thrown further on", 0f, 95f, 0f, -0.6f, 0.8f, false)]
+    [InlineData("a car past the shadow distance, a low sun throwing its shadow back into view", 0f, 60f, 0f, -0.3f, -1f, true)]
+    public void A_moving_caster_is_drawn_when_its_shadow_can_fall_where_the_view_shows_shadows(string name, float x, float z, float sx, float sy, float sz, bool kept)
+    {
+        var position = new Vector3(0f, 1.7f, 0f);
+        var receivers = Frustum.FromViewProjection(RenderSpace.ViewMatrix(position, Quaternion.Identity) * RenderSpace.Perspective(60f, 16f / 9f, 0.3f, 45f));
+        var car = new Bounds(new Vector3(x, 0.75f, z), new Vector3(2f, 1.5f, 4.5f));
+
+        var box = ShadowFit.WithShadow(car, new Vector3(sx, sy, sz), drop: 10f, longest: 60f);
+
+        Assert.True(kept == receivers.Intersects(box), name);
+        // The swept box always holds the caster itself.
+        Assert.True(box.Contains(car.min) && box.Contains(car.max), name);
+    }
 }

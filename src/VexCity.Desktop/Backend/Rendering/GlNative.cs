@@ -32,7 +32,11 @@ internal static unsafe partial class GlNative
     public const int DepthAttachment = 0x8D00;
     public const int Rgba8 = 0x8058;
     public const int DepthComponent24 = 0x81A6;
+    public const int DepthComponent16 = 0x81A5;
+    public const int DepthComponent = 0x1902;
+    public const int UnsignedShort = 0x1403;
     public const int ColorBufferBit = 0x4000;
+    public const int DepthBufferBit = 0x0100;
     public const int Nearest = 0x2600;
     public const int FramebufferComplete = 0x8CD5;
 
@@ -71,6 +75,15 @@ internal static unsafe partial class GlNative
 
     [LibraryImport(Library)]
     public static partial void glDrawBuffer(int mode);
+
+    [LibraryImport(Library)]
+    public static partial void glGenTextures(int count, uint* ids);
+
+    [LibraryImport(Library)]
+    public static partial void glBindTexture(int target, uint id);
+
+    [LibraryImport(Library)]
+    public static partial void glTexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, void* pixels);
 
     [LibraryImport(Library)]
     public static partial void glReadBuffer(int mode);

@@ -8,6 +8,14 @@ namespace VexCity.Desktop.Backend.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
+    /// <summary>
+    /// How far a point is pulled towards the sun, in map depth (0..1), before it is compared with the
+    /// shadow map, so a surface does not shade itself.
+    /// </summary>
+    public const float ShadowDepthBias = 0.0008f;
+
+    private static readonly string ShadowBiasDefine = "#define SHADOW_BIAS " + ShadowDepthBias.ToString("0.0#######", System.Globalization.CultureInfo.InvariantCulture) + "\n";
+
     /// <summary>How many parts an assembly may have; one matrix each.</summary>
     public const int MaxParts = 24;
 
@@ -130,7 +138,7 @@ internal static class ShaderSources
     /// and fog that takes the colour of the sky behind it. For measuring its cost, NO_TEXTURE, NO_SHADOW,
     /// NO_GLOSS and NO_FOG defined before it leave those parts out (see VEXCITY_RENDER_ALTDEF).
     /// </summary>
-    public static string SurfaceFragment(bool shadows, bool wideShadows = false, string extra = "") => "#version 330\n" + extra + (shadows ? "#define SHADOWS 1\n" : "") + (wideShadows ? "#define WIDE_SHADOWS 1\n" : "") + """
+    public static string SurfaceFragment(bool shadows, bool wideShadows = false, string extra = "") => "#version 330\n" + extra + (shadows ? "#define SHADOWS 1\n" : "") + (wideShadows ? "#define WIDE_SHADOWS 1\n" : "") + ShadowBiasDefine + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -184,7 +192,7 @@ internal static class ShaderSources
             vec3 p = fragPosition + n * (shadowParams.x * (3.0 - 2.0 * facing));
             vec3 m = (shadowMatrix * vec4(p, 1.0)).xyz * 0.5 + 0.5;
             if (m.x <= 0.0 || m.x >= 1.0 || m.y <= 0.0 || m.y >= 1.0 || m.z >= 1.0) return 1.0;
-            float z = m.z - 0.0008;
+            float z = m.z - SHADOW_BIAS;
             // Each comparing read blends four texels; the wider pattern (High) blends sixteen.
             #ifdef WIDE_SHADOWS
             float t = shadowParams.y;
