@@ -77,10 +77,17 @@ internal sealed class SceneRenderer : IDisposable
     /// over; handed over in pieces, the workers shade one piece while this thread gathers the next.
     /// To a graphics card it is a cheap hint.
     /// </summary>
-    private static void HandOver()
+    internal static void HandOver()
     {
         Rlgl.DrawRenderBatchActive();
         GlNative.glFlush();
+    }
+
+    /// <summary>Ends one piece of the window's world, named <paramref name="stage"/> in the profile, and hands it over.</summary>
+    private static void EndPiece(string stage)
+    {
+        RenderProfile.Mark(stage);
+        HandOver();
     }
 
     private bool Skipped(string part) => Skip.Contains(part, StringComparison.Ordinal) || (alternateFrame && Alternate.Contains(part, StringComparison.Ordinal));
@@ -301,22 +308,20 @@ internal sealed class SceneRenderer : IDisposable
             shadowFit = view;
             shadowMap.BeginFresh(view);
             DrawStillCasters(cam, view);
-            DrawMovingCasters(rendering, cam, ShadowReceivers(cam, aspect), direction);
-            ShadowMap.End(width, height);
-            shadowReady = true;
-            shadowCamera = cam;
-            return;
         }
-        if (shadowCache.Place(view, stillResolution, rendering.StaticVersion, cam.cullingMask))
+        else
         {
-            var wide = shadowCache.Wide;
-            shadowMap.BeginStill(wide);
-            DrawStillCasters(cam, wide);
-            RenderProfile.Mark("shadows-still");
+            if (shadowCache.Place(view, stillResolution, rendering.StaticVersion, cam.cullingMask))
+            {
+                var wide = shadowCache.Wide;
+                shadowMap.BeginStill(wide);
+                DrawStillCasters(cam, wide);
+                RenderProfile.Mark("shadows-still");
+            }
+            shadowFit = view.WithDepthOf(shadowCache.Wide);
+            shadowMap.BeginMoving(shadowFit, shadowFit.TexelOffsetIn(shadowCache.Wide));
+            RenderProfile.Mark("shadows-copy");
         }
-        shadowFit = view.WithDepthOf(shadowCache.Wide);
-        shadowMap.BeginMoving(shadowFit, shadowFit.TexelOffsetIn(shadowCache.Wide));
-        RenderProfile.Mark("shadows-copy");
         DrawMovingCasters(rendering, cam, ShadowReceivers(cam, aspect), direction);
         ShadowMap.End(width, height);
         shadowReady = true;
@@ -497,24 +502,12 @@ internal sealed class SceneRenderer : IDisposable
         if (main) RenderProfile.Mark("cull");
         DrawAssemblies(rendering, cam, camPos, frustum, parts, occlude);
         DrawDynamic(rendering, cam, camPos, frustum, surface, occlude);
-        if (main)
-        {
-            RenderProfile.Mark("moving");
-            HandOver();
-        }
+        if (main) EndPiece("moving");
         if (!Skipped("groups")) DrawGroups(cam, camPos, surface);
-        if (main)
-        {
-            RenderProfile.Mark("groups");
-            HandOver();
-        }
+        if (main) EndPiece("groups");
         // The top-down map shows the streets and blocks; street furniture is left to the street view.
         if (!Skipped("props") && !cam.orthographic) DrawProps(cam, camPos, frustum, copies, occlude);
-        if (main)
-        {
-            RenderProfile.Mark("props");
-            HandOver();
-        }
+        if (main) EndPiece("props");
 
         if (cam.clearFlags == CameraClearFlags.Skybox && !cam.orthographic && !Skipped("sky"))
         {

@@ -16,52 +16,49 @@ internal static class RenderProfile
     public static readonly bool Enabled = Environment.GetEnvironmentVariable("VEXCITY_RENDER_PROFILE") is { Length: > 0 };
     private static readonly bool Wall = Environment.GetEnvironmentVariable("VEXCITY_RENDER_PROFILE") == "wall";
 
-    private static readonly Dictionary<string, double> totals = [];
-    private static readonly Dictionary<string, long> stageTriangles = [];
-    private static long sinceMark;
+    /// <summary>What one stage added up over the measured frames.</summary>
+    private sealed class Stage
+    {
+        public double Ms, LongestMs;
+        public long Draws, Triangles, Bytes;
+    }
+
+    private static readonly Dictionary<string, Stage> stages = [];
+    private static long trianglesSinceMark;
     private static long drawsSinceMark;
-    private static readonly Dictionary<string, long> stageDraws = [];
-    private static readonly Dictionary<string, double> longest = [];
-    private static readonly Dictionary<string, long> stageBytes = [];
     private static long lastBytes;
     private static readonly Stopwatch clock = Stopwatch.StartNew();
     private static double last;
     private static int frames;
     private static long triangles;
 
-    /// <summary>Adds triangles submitted for the window's picture this frame.</summary>
+    /// <summary>Adds one draw of <paramref name="count"/> triangles submitted for the window's picture this frame.</summary>
     public static void AddTriangles(int count)
     {
         if (!Enabled) return;
         triangles += count;
-        sinceMark += count;
+        trianglesSinceMark += count;
         drawsSinceMark++;
     }
 
     /// <summary>Marks the stages of frames drawn the other way when two ways alternate.</summary>
     public static string Suffix { get; set; } = "";
 
-    /// <summary>Ends the stage named <paramref name="stage"/>: waits for its drawing and adds its time.</summary>
+    /// <summary>Ends the stage named <paramref name="stage"/>: waits for its drawing (unless "wall") and adds its time.</summary>
     public static void Mark(string stage)
     {
         if (!Enabled) return;
-        if (!Wall)
-        {
-            Rlgl.DrawRenderBatchActive();
-            GlNative.glFinish();
-        }
+        if (!Wall) WaitForDrawing();
         var now = clock.Elapsed.TotalMilliseconds;
         var key = stage + Suffix;
-        totals[key] = totals.GetValueOrDefault(key) + (now - last);
-        longest[key] = Math.Max(longest.GetValueOrDefault(key), now - last);
-        stageTriangles[key] = stageTriangles.GetValueOrDefault(key) + sinceMark;
-        stageDraws[key] = stageDraws.GetValueOrDefault(key) + drawsSinceMark;
-        sinceMark = 0;
-        drawsSinceMark = 0;
-        last = now;
+        if (!stages.TryGetValue(key, out var totals)) stages[key] = totals = new Stage();
+        totals.Ms += now - last;
+        totals.LongestMs = Math.Max(totals.LongestMs, now - last);
+        totals.Triangles += trianglesSinceMark;
+        totals.Draws += drawsSinceMark;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
-        stageBytes[key] = stageBytes.GetValueOrDefault(key) + (bytes - lastBytes);
-        lastBytes = GC.GetAllocatedBytesForCurrentThread();
+        totals.Bytes += bytes - lastBytes;
+        Restart(now);
     }
 
     /// <summary>In the "wall" form, waits for the drawing queued so far and charges the wait to <paramref name="stage"/>.</summary>
@@ -69,8 +66,7 @@ internal static class RenderProfile
     {
         if (!Wall) return;
         Mark("other");
-        Rlgl.DrawRenderBatchActive();
-        GlNative.glFinish();
+        WaitForDrawing();
         Mark(stage);
     }
 
@@ -78,13 +74,20 @@ internal static class RenderProfile
     public static void Start()
     {
         if (!Enabled) return;
-        if (!Wall)
-        {
-            Rlgl.DrawRenderBatchActive();
-            GlNative.glFinish();
-        }
-        last = clock.Elapsed.TotalMilliseconds;
-        sinceMark = 0;
+        if (!Wall) WaitForDrawing();
+        Restart(clock.Elapsed.TotalMilliseconds);
+    }
+
+    private static void WaitForDrawing()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlNative.glFinish();
+    }
+
+    private static void Restart(double now)
+    {
+        last = now;
+        trianglesSinceMark = 0;
         drawsSinceMark = 0;
         lastBytes = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -92,11 +95,7 @@ internal static class RenderProfile
     /// <summary>Forgets what was added up so far: the measurement starts after the warm-up.</summary>
     public static void Reset()
     {
-        totals.Clear();
-        stageTriangles.Clear();
-        stageBytes.Clear();
-        stageDraws.Clear();
-        longest.Clear();
+        stages.Clear();
         frames = 0;
         triangles = 0;
     }
@@ -110,9 +109,9 @@ internal static class RenderProfile
     {
         if (!Enabled || frames == 0) return;
         // With two ways alternating, each way had half the frames.
-        var per = totals.Keys.Any(k => k.EndsWith('-')) ? frames / 2.0 : frames;
-        foreach (var (stage, ms) in totals.OrderBy(p => p.Key, StringComparer.Ordinal))
-            Console.Error.WriteLine($"profile {stage,-12} {ms / per,7:0.00} ms/frame (longest {longest.GetValueOrDefault(stage),6:0.0}) {stageDraws.GetValueOrDefault(stage) / per,6:0.0} draws {stageTriangles.GetValueOrDefault(stage) / per,9:0} triangles {stageBytes.GetValueOrDefault(stage) / per,9:0} bytes");
+        var per = stages.Keys.Any(k => k.EndsWith('-')) ? frames / 2.0 : frames;
+        foreach (var (name, t) in stages.OrderBy(p => p.Key, StringComparer.Ordinal))
+            Console.Error.WriteLine($"profile {name,-12} {t.Ms / per,7:0.00} ms/frame (longest {t.LongestMs,6:0.0}) {t.Draws / per,6:0.0} draws {t.Triangles / per,9:0} triangles {t.Bytes / per,9:0} bytes");
         Console.Error.WriteLine($"profile frames {frames} triangles/frame {triangles / frames}");
     }
 }

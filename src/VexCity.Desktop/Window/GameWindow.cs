@@ -248,8 +248,7 @@ internal sealed class GameWindow
     /// </summary>
     private void FinishDrawing()
     {
-        Rlgl.DrawRenderBatchActive();
-        Backend.Rendering.GlNative.glFlush();
+        SceneRenderer.HandOver();
         pacer.Wait();
         Raylib.PollInputEvents();
         framePending = true;
@@ -274,7 +273,7 @@ internal sealed class GameWindow
             Raylib.ToggleBorderlessWindowed();
             appliedFullscreen = Screen.fullScreen;
         }
-        pacer.TargetFrameRate = Benchmarking ? 0 : Math.Max(0, Application.targetFrameRate);
+        pacer.TargetFrameRate = Benchmarking ? 0 : Application.targetFrameRate;
     }
 
     /// <summary>Notes when the window loses or regains the focus; the game decides itself whether to pause.</summary>

@@ -446,20 +446,17 @@ public sealed class World
         if (!byName.TryGetValue(parts[0], out var named)) return null;
         // The earliest made first, as a walk of every object in creation order would find them.
         GameObject? best = null;
+        GameObject? result = null;
         foreach (var g in named)
         {
             if (!g.activeInHierarchyFlag || g.destroyPending) continue;
             if (best is not null && g.GetInstanceID() > best.GetInstanceID()) continue;
-            if (parts.Length == 1)
-            {
-                best = g;
-                continue;
-            }
-            var found = g.transform.Find(parts[1]);
-            if (found is not null && found.gameObject.activeInHierarchyFlag) best = g;
+            var found = parts.Length == 1 ? g : g.transform.Find(parts[1])?.gameObject;
+            if (found is null || !found.activeInHierarchyFlag) continue;
+            best = g;
+            result = found;
         }
-        if (best is null || parts.Length == 1) return best;
-        return best.transform.Find(parts[1])!.gameObject;
+        return result;
     }
 
     /// <summary>The earliest made live object of that name that is active in the hierarchy, or null.</summary>

@@ -177,6 +177,8 @@ internal sealed class DepthTarget(bool comparing)
 
     public void Release()
     {
+        // Some raylib releases free a framebuffer's depth texture with it and some do not, so the
+        // texture is deleted here as well; deleting a name already freed does nothing.
         if (Framebuffer != 0) Rlgl.UnloadFramebuffer(Framebuffer);
         if (Texture.Id != 0) Rlgl.UnloadTexture(Texture.Id);
         Framebuffer = 0;
