@@ -429,13 +429,12 @@ internal static class ShaderSources
     /// switched by a setting: a software renderer works through every branch of a program for every
     /// pixel, taken or not, so a read that is switched off still costs its full price.
     /// </summary>
-    public static string FinalFragment(bool smoothEdges, bool glow) => "#version 330\n" + (smoothEdges ? "#define SMOOTH_EDGES 1\n" : "") + (glow ? "#define GLOW 1\n" : "") + """
+    public static string FinalFragment(bool smoothEdges, bool glow) => "#version 330\n#extension GL_ARB_texture_gather : enable\n#extension GL_ARB_gpu_shader5 : enable\n" + (smoothEdges ? "#define SMOOTH_EDGES 1\n" : "") + (glow ? "#define GLOW 1\n" : "") + """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform vec2 texel;
         out vec4 finalColor;
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         void main()
         {
             // Read through the picture's own coordinates: it may be smaller than the window and stretched over it.
@@ -443,15 +442,20 @@ internal static class ShaderSources
             vec3 centre = texture(texture0, uv).rgb;
             vec3 colour = centre;
             #ifdef SMOOTH_EDGES
-            float lnw = luma(texture(texture0, uv + vec2(-texel.x, texel.y)).rgb);
-            float lne = luma(texture(texture0, uv + texel).rgb);
-            float lsw = luma(texture(texture0, uv - texel).rgb);
-            float lse = luma(texture(texture0, uv + vec2(texel.x, -texel.y)).rgb);
-            float lm = luma(centre);
-            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
-            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
-            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 0.0078125);
+            #if defined(GL_ARB_texture_gather) && defined(GL_ARB_gpu_shader5)
+            // Green stands for brightness. Two gathers read the four neighbours across: half the reads
+            // of four separate ones, which a software renderer pays for every pixel of the window.
+            vec4 upLeft = textureGather(texture0, uv + vec2(-0.5, 0.5) * texel, 1);
+            vec4 downRight = textureGather(texture0, uv + vec2(0.5, -0.5) * texel, 1);
+            float ln = upLeft.y, lw = upLeft.w, ls = downRight.w, le = downRight.y, lm = centre.g;
+            #else
+            float ln = texture(texture0, uv + vec2(0.0, texel.y)).g, lw = texture(texture0, uv - vec2(texel.x, 0.0)).g;
+            float ls = texture(texture0, uv - vec2(0.0, texel.y)).g, le = texture(texture0, uv + vec2(texel.x, 0.0)).g, lm = centre.g;
+            #endif
+            float lo = min(lm, min(min(ln, lw), min(ls, le)));
+            float hi = max(lm, max(max(ln, lw), max(ls, le)));
+            vec2 dir = vec2(-(ln - ls), lw - le) * 2.0;
+            float reduce = max((ln + lw + ls + le) * 0.03125, 0.0078125);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-6.0), vec2(6.0)) * texel;
             // Two reads along the edge, blended in only where the neighbours differ enough to make one.
