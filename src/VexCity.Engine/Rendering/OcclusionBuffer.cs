@@ -60,17 +60,54 @@ public sealed class OcclusionBuffer
         OccluderCount++;
 
         GetRange(out var x0, out var y0, out var x1, out var y1);
+        // A pixel is whole when its four corners lie inside the outline: on each row of corners the
+        // inside ones form one run (the outline is convex), so a pixel row takes the overlap of the
+        // runs above and below it, without testing each corner four times over.
+        var (topFrom, topTo) = InsideRun(count, y0, x0, x1);
         for (var y = y0; y < y1; y++)
         {
-            for (var x = x0; x < x1; x++)
+            var (bottomFrom, bottomTo) = InsideRun(count, y + 1, x0, x1);
+            var from = Math.Max(topFrom, bottomFrom);
+            var to = Math.Min(topTo, bottomTo) - 1;
+            var row = y * Width;
+            for (var x = from; x <= to; x++)
             {
-                // Whole pixels only: all four corners inside the outline.
-                if (!Inside(count, x, y) || !Inside(count, x + 1, y) || !Inside(count, x, y + 1) || !Inside(count, x + 1, y + 1)) continue;
                 var far = FarthestFront(faces, x, y);
-                ref var d = ref depth[y * Width + x];
+                ref var d = ref depth[row + x];
                 if (far < d) d = far;
             }
+            (topFrom, topTo) = (bottomFrom, bottomTo);
         }
+    }
+
+    /// <summary>
+    /// The corners of row <paramref name="y"/> between <paramref name="x0"/> and <paramref name="x1"/>
+    /// that lie inside the outline, as a first and last column (last below first when none). Each
+    /// edge bounds the run on one side; the run's ends are then checked and moved corner by corner,
+    /// so it holds exactly the corners the inside test accepts.
+    /// </summary>
+    private (int From, int To) InsideRun(int count, int y, int x0, int x1)
+    {
+        float lo = x0, hi = x1;
+        for (var i = 0; i < count && lo <= hi; i++)
+        {
+            var a = hull[i];
+            var b = hull[(i + 1) % count];
+            // Inside this edge: hullSign · ((b - a) × (p - a)) >= 0, linear in the corner's x.
+            var k = -(b.Y - a.Y) * hullSign;
+            var m = ((b.X - a.X) * (y - a.Y) + (b.Y - a.Y) * a.X) * hullSign;
+            if (k > 0f) lo = MathF.Max(lo, -m / k);
+            else if (k < 0f) hi = MathF.Min(hi, -m / k);
+            else if (m < 0f) return (x0, x0 - 1);
+        }
+        var from = Math.Clamp((int)MathF.Ceiling(lo), x0, x1 + 1);
+        var to = Math.Clamp((int)MathF.Floor(hi), x0 - 1, x1);
+        while (from <= to && !Inside(count, from, y)) from++;
+        while (to >= from && !Inside(count, to, y)) to--;
+        if (from > to) return (x0, x0 - 1);
+        while (from > x0 && Inside(count, from - 1, y)) from--;
+        while (to < x1 && Inside(count, to + 1, y)) to++;
+        return (from, to);
     }
 
     /// <summary>Whether every point of <paramref name="box"/> lies behind the occluders drawn so far.</summary>
@@ -203,12 +240,10 @@ public sealed class OcclusionBuffer
         var smallestInverse = float.PositiveInfinity;
         for (var f = 0; f < faces; f++)
         {
+            // A plane is smallest at the corner its slopes fall towards.
             var pl = planes[f];
-            for (var k = 0; k < 4; k++)
-            {
-                var inv = pl.X * (x + (k & 1)) + pl.Y * (y + (k >> 1)) + pl.Z;
-                if (inv < smallestInverse) smallestInverse = inv;
-            }
+            var inv = pl.X * (x + (pl.X < 0f ? 1 : 0)) + pl.Y * (y + (pl.Y < 0f ? 1 : 0)) + pl.Z;
+            if (inv < smallestInverse) smallestInverse = inv;
         }
         return smallestInverse > 1e-6f ? 1f / smallestInverse : float.PositiveInfinity;
     }
