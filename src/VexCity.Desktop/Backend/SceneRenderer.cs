@@ -64,8 +64,9 @@ internal sealed class SceneRenderer : IDisposable
     private ShadowFit shadowFit;
     private readonly ShadowCache shadowCache = new();
     private RenderWorld? shadowWorld;
+    private MapPicture? mapPicture;
 
-    // Profiling aids: VEXCITY_RENDER_SKIP=shadows,post,props,groups,sky,occlusion,stillcache leaves those parts
+    // Profiling aids: VEXCITY_RENDER_SKIP=shadows,post,props,groups,sky,occlusion,stillcache,mapcache leaves those parts
     // out; VEXCITY_RENDER_ALTERNATE=<parts> leaves them out on every other frame only, so one run
     // compares both ways under the same load (the profile marks those frames' stages with "-").
     private static readonly string Skip = Environment.GetEnvironmentVariable("VEXCITY_RENDER_SKIP") ?? "";
@@ -133,7 +134,10 @@ internal sealed class SceneRenderer : IDisposable
             }
     }
 
-    /// <summary>Draws the cameras that render into textures (the minimap).</summary>
+    /// <summary>
+    /// Draws the cameras that render into textures (the minimap). A top-down map shows its still part
+    /// from a larger picture drawn only now and then (<see cref="MapCache"/>) and draws what moves on top.
+    /// </summary>
     private void RenderOffscreen(EngineHost host)
     {
         var count = Collect(host.Rendering, offscreen: true);
@@ -141,8 +145,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             var cam = ordered[i];
             var target = TargetFor(cam.targetTexture!);
+            var still = StillMapFor(host.Rendering, cam, target.Texture.Width, target.Texture.Height);
             Raylib.BeginTextureMode(target);
-            DrawCamera(host, cam, target.Texture.Width, target.Texture.Height);
+            DrawCamera(host, cam, target.Texture.Width, target.Texture.Height, still);
             Raylib.EndTextureMode();
             cam.NotifyRendered();
         }
@@ -274,6 +279,116 @@ internal sealed class SceneRenderer : IDisposable
         texture.SetNativeId(target.Texture.Id);
         targets[texture] = target;
         return target;
+    }
+
+    // ---- The map's still picture -------------------------------------------------------------
+
+    /// <summary>
+    /// The still picture <paramref name="cam"/> shows its static groups from, brought up to date
+    /// (drawn again when <see cref="MapCache"/> says so); null when the camera draws them itself: not
+    /// an orthographic one looking straight down, or the picture cannot be made.
+    /// </summary>
+    private MapPicture? StillMapFor(RenderWorld rendering, Camera cam, int width, int height)
+    {
+        if (!cam.orthographic || Skipped("mapcache")) return null;
+        var t = cam.transform;
+        var aspect = width / (float)Math.Max(1, height);
+        if (Vector3.Dot(t.forward, -Vector3.UnitY) < 0.99999f || !MapCache.Suits(cam.orthographicSize, aspect, height)) return null;
+        var picture = mapPicture ??= new MapPicture();
+        picture.Claim(cam, rendering);
+        var cache = picture.Cache;
+        if (!cache.Place(t.position, cam.orthographicSize, aspect, height, rendering.StaticVersion, cam.cullingMask, StillLook(cam)))
+            return picture;
+        if (!picture.Ensure(cache.Size))
+        {
+            cache.Forget();
+            return null;
+        }
+        DrawStillMap(cam, picture);
+        RenderProfile.Mark("offscreen-still");
+        return picture;
+    }
+
+    /// <summary>What the still picture's colours depend on besides the groups: the light and the background.</summary>
+    private static int StillLook(Camera cam)
+    {
+        var sun = Light.Active;
+        var sunLook = sun is null ? 0 : HashCode.Combine(sun.direction, sun.color, sun.intensity);
+        return HashCode.Combine(cam.backgroundColor, sunLook, RenderSettings.ambientLight, RenderSettings.skyHorizonColor,
+            RenderSettings.skyTopColor, RenderSettings.groundColor, RenderSettings.windowLights, RenderSettings.cloudCover);
+    }
+
+    /// <summary>
+    /// Draws the static groups <paramref name="cam"/> shows into its still picture, seen straight down
+    /// over the picture's ground through the camera's own depth. A group is drawn when the camera,
+    /// standing over it, would draw it.
+    /// </summary>
+    private void DrawStillMap(Camera cam, MapPicture picture)
+    {
+        var cache = picture.Cache;
+        Raylib.BeginTextureMode(picture.Target);
+        Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        var view = cache.View;
+        var projection = cache.Projection(cam.nearClipPlane, cam.farClipPlane);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        var viewProjection = view * projection;
+        var frustum = Frustum.FromViewProjection(viewProjection);
+        var eye = cache.Eye;
+        plain!.SetFrame(Lighting(cam, eye, shadowed: false), viewProjection);
+        transparent.Clear();
+
+        var groups = statics!.Groups;
+        if (visibleGroups.Length < groups.Count)
+        {
+            visibleGroups = new StaticGroup[groups.Count * 2];
+            groupKeys = new float[groups.Count * 2];
+        }
+        var n = 0;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (g.Full.Count == 0 || !frustum.Intersects(g.Bounds)) continue;
+            var b = g.Bounds;
+            var over = new Vector3(Math.Clamp(eye.X, b.min.X, b.max.X), eye.Y, Math.Clamp(eye.Z, b.min.Z, b.max.Z));
+            if (!cam.ShouldDraw(g.Layer, b.Distance(over))) continue;
+            visibleGroups[n++] = g;
+        }
+        visibleGroupCount = n;
+        if (!Skipped("groups")) DrawGroups(cam, eye, plain);
+        else Array.Clear(visibleGroups, 0, n);
+        DrawTransparent();
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The view's part of the still picture, as one quad under everything the camera draws after it; writes no depth.</summary>
+    private void DrawStillQuad(Camera cam, MapPicture picture, int width, int height)
+    {
+        var t = cam.transform;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Span<Vector2> uvs = stackalloc Vector2[4];
+        var middle = t.position + t.forward * ((cam.nearClipPlane + cam.farClipPlane) * 0.5f);
+        picture.Cache.ViewCorners(middle, t.right, t.up, cam.orthographicSize, width / (float)Math.Max(1, height), corners, uvs);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(picture.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (var i = 0; i < 4; i++)
+        {
+            Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
+            Rlgl.Vertex3f(corners[i].X, corners[i].Y, corners[i].Z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        callsThisFrame++;
+        RenderProfile.AddTriangles(2);
     }
 
     // ---- Shadows -------------------------------------------------------------------------------
@@ -440,7 +555,11 @@ internal sealed class SceneRenderer : IDisposable
 
     // ---- One camera ----------------------------------------------------------------------------
 
-    private void DrawCamera(EngineHost host, Camera cam, int width, int height)
+    /// <summary>
+    /// Draws what <paramref name="cam"/> sees; with a <paramref name="still"/> picture, that stands in
+    /// for the static groups and only what moves is drawn over it.
+    /// </summary>
+    private void DrawCamera(EngineHost host, Camera cam, int width, int height, MapPicture? still = null)
     {
         var rendering = host.Rendering;
         var t = cam.transform;
@@ -498,12 +617,13 @@ internal sealed class SceneRenderer : IDisposable
         var occlude = !cam.orthographic && !Skipped("occlusion");
         var main = cam.targetTexture is null;
         if (main) RenderProfile.Mark("clear");
-        CollectGroups(cam, camPos, frustum, viewProjection, occlude);
+        if (still is null) CollectGroups(cam, camPos, frustum, viewProjection, occlude);
+        else DrawStillQuad(cam, still, width, height);
         if (main) RenderProfile.Mark("cull");
         DrawAssemblies(rendering, cam, camPos, frustum, parts, occlude);
         DrawDynamic(rendering, cam, camPos, frustum, surface, occlude);
         if (main) EndPiece("moving");
-        if (!Skipped("groups")) DrawGroups(cam, camPos, surface);
+        if (!Skipped("groups") && still is null) DrawGroups(cam, camPos, surface);
         if (main) EndPiece("groups");
         // The top-down map shows the streets and blocks; street furniture is left to the street view.
         if (!Skipped("props") && !cam.orthographic) DrawProps(cam, camPos, frustum, copies, occlude);
@@ -846,6 +966,7 @@ internal sealed class SceneRenderer : IDisposable
         quads?.Dispose();
         sky?.Dispose();
         shadowMap?.Dispose();
+        mapPicture?.Dispose();
         post?.Dispose();
         plain?.Dispose();
         plainShadowed?.Dispose();
