@@ -64,8 +64,10 @@ internal sealed class SceneRenderer : IDisposable
     private ShadowFit shadowFit;
     private readonly ShadowCache shadowCache = new();
     private RenderWorld? shadowWorld;
+    private MapPicture? mapPicture;
+    private MapCars? mapCars;
 
-    // Profiling aids: VEXCITY_RENDER_SKIP=shadows,post,props,groups,sky,occlusion,stillcache leaves those parts
+    // Profiling aids: VEXCITY_RENDER_SKIP=shadows,post,props,groups,sky,occlusion,stillcache,mapcache,mapcars leaves those parts
     // out; VEXCITY_RENDER_ALTERNATE=<parts> leaves them out on every other frame only, so one run
     // compares both ways under the same load (the profile marks those frames' stages with "-").
     private static readonly string Skip = Environment.GetEnvironmentVariable("VEXCITY_RENDER_SKIP") ?? "";
@@ -133,7 +135,10 @@ internal sealed class SceneRenderer : IDisposable
             }
     }
 
-    /// <summary>Draws the cameras that render into textures (the minimap).</summary>
+    /// <summary>
+    /// Draws the cameras that render into textures (the minimap). A top-down map shows its still part
+    /// from a larger picture drawn only now and then (<see cref="MapCache"/>) and draws what moves on top.
+    /// </summary>
     private void RenderOffscreen(EngineHost host)
     {
         var count = Collect(host.Rendering, offscreen: true);
@@ -141,8 +146,10 @@ internal sealed class SceneRenderer : IDisposable
         {
             var cam = ordered[i];
             var target = TargetFor(cam.targetTexture!);
+            var still = StillMapFor(host.Rendering, cam, target.Texture.Width, target.Texture.Height);
+            if (still is not null) DrawCarCells(host.Rendering, cam, target.Texture.Width, target.Texture.Height);
             Raylib.BeginTextureMode(target);
-            DrawCamera(host, cam, target.Texture.Width, target.Texture.Height);
+            DrawCamera(host, cam, target.Texture.Width, target.Texture.Height, still);
             Raylib.EndTextureMode();
             cam.NotifyRendered();
         }
@@ -274,6 +281,272 @@ internal sealed class SceneRenderer : IDisposable
         texture.SetNativeId(target.Texture.Id);
         targets[texture] = target;
         return target;
+    }
+
+    // ---- The map's still picture -------------------------------------------------------------
+
+    /// <summary>
+    /// The still picture <paramref name="cam"/> shows its static groups from, brought up to date
+    /// (drawn again when <see cref="MapCache"/> says so); null when the camera draws them itself: not
+    /// an orthographic one looking straight down, or the picture cannot be made.
+    /// </summary>
+    private MapPicture? StillMapFor(RenderWorld rendering, Camera cam, int width, int height)
+    {
+        if (!cam.orthographic || Skipped("mapcache")) return null;
+        var t = cam.transform;
+        var aspect = width / (float)Math.Max(1, height);
+        if (Vector3.Dot(t.forward, -Vector3.UnitY) < 0.99999f || !MapCache.Suits(cam.orthographicSize, aspect, height)) return null;
+        var picture = mapPicture ??= new MapPicture();
+        picture.Claim(cam, rendering);
+        var cache = picture.Cache;
+        if (!cache.Place(t.position, cam.orthographicSize, aspect, height, rendering.StaticVersion, cam.cullingMask, StillLook(cam)))
+            return picture;
+        if (!picture.Ensure(cache.Size))
+        {
+            cache.Forget();
+            return null;
+        }
+        DrawStillMap(cam, picture);
+        RenderProfile.Mark("offscreen-still");
+        return picture;
+    }
+
+    /// <summary>What the still picture's colours depend on besides the groups: the light and the background.</summary>
+    private static int StillLook(Camera cam)
+    {
+        var sun = Light.Active;
+        var sunLook = sun is null ? 0 : HashCode.Combine(sun.direction, sun.color, sun.intensity);
+        return HashCode.Combine(cam.backgroundColor, sunLook, RenderSettings.ambientLight, RenderSettings.skyHorizonColor,
+            RenderSettings.skyTopColor, RenderSettings.groundColor, RenderSettings.windowLights, RenderSettings.cloudCover);
+    }
+
+    /// <summary>
+    /// Draws the static groups <paramref name="cam"/> shows into its still picture, seen straight down
+    /// over the picture's ground through the camera's own depth. A group is drawn when the camera,
+    /// standing over it, would draw it.
+    /// </summary>
+    private void DrawStillMap(Camera cam, MapPicture picture)
+    {
+        var cache = picture.Cache;
+        Raylib.BeginTextureMode(picture.Target);
+        Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        var view = cache.View;
+        var projection = cache.Projection(cam.nearClipPlane, cam.farClipPlane);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        var viewProjection = view * projection;
+        var frustum = Frustum.FromViewProjection(viewProjection);
+        var eye = cache.Eye;
+        plain!.SetFrame(Lighting(cam, eye, shadowed: false), viewProjection);
+        transparent.Clear();
+
+        var groups = statics!.Groups;
+        if (visibleGroups.Length < groups.Count)
+        {
+            visibleGroups = new StaticGroup[groups.Count * 2];
+            groupKeys = new float[groups.Count * 2];
+        }
+        var n = 0;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (g.Full.Count == 0 || !frustum.Intersects(g.Bounds)) continue;
+            var b = g.Bounds;
+            var over = new Vector3(Math.Clamp(eye.X, b.min.X, b.max.X), eye.Y, Math.Clamp(eye.Z, b.min.Z, b.max.Z));
+            if (!cam.ShouldDraw(g.Layer, b.Distance(over))) continue;
+            visibleGroups[n++] = g;
+        }
+        visibleGroupCount = n;
+        if (!Skipped("groups")) DrawGroups(cam, eye, plain);
+        else Array.Clear(visibleGroups, 0, n);
+        DrawTransparent();
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Whether <paramref name="a"/> is on the map <paramref name="cam"/> shows through <paramref name="frustum"/>; its meshes when it is.</summary>
+    private AssemblyMeshes? OnMap(RenderAssembly a, Camera cam, Vector3 camPos, in Frustum frustum)
+    {
+        if (a.Members.Count == 0) return null;
+        var entry = assemblies!.Get(a);
+        var bounds = entry.Bounds;
+        return cam.ShouldDraw(a.gameObject.layer, bounds.Distance(camPos)) && frustum.Intersects(bounds) ? entry : null;
+    }
+
+    /// <summary>The frustum of <paramref name="cam"/> drawing <paramref name="width"/> by <paramref name="height"/>.</summary>
+    private static Frustum FrustumOf(Camera cam, int width, int height)
+    {
+        var t = cam.transform;
+        return Frustum.FromViewProjection(RenderSpace.ViewMatrix(t.position, t.rotation) * RenderSpace.ProjectionMatrix(cam, width / (float)Math.Max(1, height)));
+    }
+
+    /// <summary>The half side of a square round <paramref name="pivot"/> that holds the car in <paramref name="b"/> at any heading.</summary>
+    private static float CarReach(in Bounds b, Vector3 pivot)
+    {
+        var dx = MathF.Max(MathF.Abs(b.min.X - pivot.X), MathF.Abs(b.max.X - pivot.X));
+        var dz = MathF.Max(MathF.Abs(b.min.Z - pivot.Z), MathF.Abs(b.max.Z - pivot.Z));
+        return MathF.Sqrt(dx * dx + dz * dz) * 1.05f + 0.05f;
+    }
+
+    /// <summary>What a car's picture was made from: made again when its meshes are built again.</summary>
+    private static int CarKey(AssemblyMeshes entry) =>
+        HashCode.Combine(entry.Version, entry.Pieces.Count, entry.Pieces.Count > 0 ? entry.Pieces[0].For(true).VaoId : 0u);
+
+    /// <summary>Draws, from straight above, each car the map shows that has no picture yet or whose meshes changed.</summary>
+    private void DrawCarCells(RenderWorld rendering, Camera cam, int width, int height)
+    {
+        if (Skipped("mapcars")) return;
+        var cars = mapCars ??= new MapCars();
+        cars.Begin(rendering);
+        if (!cars.Ready) return;
+        var frustum = FrustumOf(cam, width, height);
+        var camPos = cam.transform.position;
+        var list = rendering.Assemblies;
+        var begun = false;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var a = list[i];
+            if (OnMap(a, cam, camPos, frustum) is not { } entry) continue;
+            var half = CarReach(entry.Bounds, a.transform.position);
+            if (!cars.TryCell(a, CarKey(entry), half, out var cell, out var draw) || !draw) continue;
+            if (!begun)
+            {
+                Raylib.BeginTextureMode(cars.Target);
+                begun = true;
+            }
+            DrawCarCell(cam, a, entry, cell, half);
+        }
+        if (!begun) return;
+        Raylib.EndTextureMode();
+        RenderProfile.Mark("offscreen-cars");
+    }
+
+    private void DrawCarCell(Camera cam, RenderAssembly a, AssemblyMeshes entry, int cell, float half)
+    {
+        var t = a.transform;
+        var pivot = t.position;
+        var b = entry.Bounds;
+        var eye = new Vector3(pivot.X, b.max.Y + 1f, pivot.Z);
+        var view = RenderSpace.ViewMatrix(eye, Mathf.Euler(90f, t.eulerAngles.Y, 0f));
+        var projection = RenderSpace.Orthographic(half, 1f, 0.5f, b.extents.Y * 2f + 2f);
+        var (ox, oy) = MapCars.Origin(cell);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(ox, oy, MapCars.Cell, MapCars.Cell);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(ox, oy, MapCars.Cell, MapCars.Cell);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        var parts = assembly!;
+        parts.SetFrame(Lighting(cam, eye, shadowed: false), view * projection);
+        parts.SetParts(entry.Poses, entry.Parts.Count);
+        transparent.Clear();
+        foreach (var piece in entry.Pieces)
+            Draw(parts, piece.For(true), piece.Material, Matrix4x4.Identity, 0f, entry.FootHeight, 0f, entry);
+        DrawTransparent();
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// The cars on the map, each as its picture turned with it at the height of its roof, in one draw;
+    /// a car without a cell (every cell taken) is drawn whole.
+    /// </summary>
+    private void DrawMapCars(RenderWorld rendering, Camera cam, Vector3 camPos, in Frustum frustum, SurfaceProgram parts)
+    {
+        var cars = mapCars;
+        if (cars is null || !cars.Ready || Skipped("mapcars"))
+        {
+            DrawAssemblies(rendering, cam, camPos, frustum, parts, occlude: false);
+            return;
+        }
+        var list = rendering.Assemblies;
+        var shown = 0;
+        var whole = 0;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(cars.CutOut);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(cars.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var a = list[i];
+            if (OnMap(a, cam, camPos, frustum) is not { } entry) continue;
+            if (!cars.TryGet(a, out var cell, out var half))
+            {
+                whole++;
+                continue;
+            }
+            var t = a.transform;
+            var pivot = t.position;
+            var turn = Mathf.Euler(90f, t.eulerAngles.Y, 0f);
+            var right = Vector3.Transform(Vector3.UnitX, turn) * half;
+            var up = Vector3.Transform(Vector3.UnitY, turn) * half;
+            var top = new Vector3(pivot.X, entry.Bounds.max.Y, pivot.Z);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            CarCorner(top - right - up, MapCars.Uv(cell, 0, 0));
+            CarCorner(top + right - up, MapCars.Uv(cell, 1, 0));
+            CarCorner(top + right + up, MapCars.Uv(cell, 1, 1));
+            CarCorner(top - right + up, MapCars.Uv(cell, 0, 1));
+            shown++;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        if (shown > 0)
+        {
+            callsThisFrame++;
+            RenderProfile.AddTriangles(shown * 2);
+        }
+        if (whole == 0) return;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var a = list[i];
+            if (cars.TryGet(a, out _, out _) || OnMap(a, cam, camPos, frustum) is not { } entry) continue;
+            parts.SetParts(entry.Poses, entry.Parts.Count);
+            foreach (var piece in entry.Pieces)
+                Draw(parts, piece.For(true), piece.Material, Matrix4x4.Identity, entry.Bounds.Distance(camPos), entry.FootHeight, 0f, entry);
+        }
+    }
+
+    private static void CarCorner(Vector3 p, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    /// <summary>The view's part of the still picture, as one quad under everything the camera draws after it; writes no depth.</summary>
+    private void DrawStillQuad(Camera cam, MapPicture picture, int width, int height)
+    {
+        var t = cam.transform;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Span<Vector2> uvs = stackalloc Vector2[4];
+        var middle = t.position + t.forward * ((cam.nearClipPlane + cam.farClipPlane) * 0.5f);
+        picture.Cache.ViewCorners(middle, t.right, t.up, cam.orthographicSize, width / (float)Math.Max(1, height), corners, uvs);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(picture.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (var i = 0; i < 4; i++)
+        {
+            Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
+            Rlgl.Vertex3f(corners[i].X, corners[i].Y, corners[i].Z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        callsThisFrame++;
+        RenderProfile.AddTriangles(2);
     }
 
     // ---- Shadows -------------------------------------------------------------------------------
@@ -440,7 +713,11 @@ internal sealed class SceneRenderer : IDisposable
 
     // ---- One camera ----------------------------------------------------------------------------
 
-    private void DrawCamera(EngineHost host, Camera cam, int width, int height)
+    /// <summary>
+    /// Draws what <paramref name="cam"/> sees; with a <paramref name="still"/> picture, that stands in
+    /// for the static groups and only what moves is drawn over it.
+    /// </summary>
+    private void DrawCamera(EngineHost host, Camera cam, int width, int height, MapPicture? still = null)
     {
         var rendering = host.Rendering;
         var t = cam.transform;
@@ -498,12 +775,14 @@ internal sealed class SceneRenderer : IDisposable
         var occlude = !cam.orthographic && !Skipped("occlusion");
         var main = cam.targetTexture is null;
         if (main) RenderProfile.Mark("clear");
-        CollectGroups(cam, camPos, frustum, viewProjection, occlude);
+        if (still is null) CollectGroups(cam, camPos, frustum, viewProjection, occlude);
+        else DrawStillQuad(cam, still, width, height);
         if (main) RenderProfile.Mark("cull");
-        DrawAssemblies(rendering, cam, camPos, frustum, parts, occlude);
+        if (still is null) DrawAssemblies(rendering, cam, camPos, frustum, parts, occlude);
+        else DrawMapCars(rendering, cam, camPos, frustum, parts);
         DrawDynamic(rendering, cam, camPos, frustum, surface, occlude);
         if (main) EndPiece("moving");
-        if (!Skipped("groups")) DrawGroups(cam, camPos, surface);
+        if (!Skipped("groups") && still is null) DrawGroups(cam, camPos, surface);
         if (main) EndPiece("groups");
         // The top-down map shows the streets and blocks; street furniture is left to the street view.
         if (!Skipped("props") && !cam.orthographic) DrawProps(cam, camPos, frustum, copies, occlude);
@@ -846,6 +1125,8 @@ internal sealed class SceneRenderer : IDisposable
         quads?.Dispose();
         sky?.Dispose();
         shadowMap?.Dispose();
+        mapPicture?.Dispose();
+        mapCars?.Dispose();
         post?.Dispose();
         plain?.Dispose();
         plainShadowed?.Dispose();
