@@ -38,6 +38,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly TransparentQueue transparent = new();
+    private readonly MeshRun run = new();
     private readonly OcclusionBuffer occlusion = new();
     private readonly Dictionary<Transform, Bounds> blobRoots = new(ReferenceEqualityComparer.Instance);
     private Camera[] ordered = new Camera[8];
@@ -398,6 +399,7 @@ internal sealed class SceneRenderer : IDisposable
         var depthAssembly = shadowMap.DepthAssembly;
         var camPos = cam.transform.position;
         var lodFrom = QualitySettings.fullDetailDistance * AssemblyDetailShare;
+        run.Begin(depthAssembly.Material);
         for (var i = 0; i < assemblyList.Count; i++)
         {
             var a = assemblyList[i];
@@ -410,12 +412,14 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var piece in entry.Pieces)
             {
                 if (!piece.CastsShadows || piece.Material.transparent || piece.Material.unlit) continue;
-                Raylib.DrawMesh(piece.For(far), depthAssembly.Material, Matrix4x4.Identity);
+                run.Draw(piece.For(far), depthAssembly.Material, Matrix4x4.Identity);
                 callsThisFrame++;
             }
         }
+        run.End();
 
         var renderers = rendering.DynamicRenderers;
+        run.Begin(depth.Material);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -424,16 +428,17 @@ internal sealed class SceneRenderer : IDisposable
             if (!shadowFit.Covers(bounds) || !receivers.Intersects(ShadowFit.WithShadow(bounds, sun, drop, longest))) continue;
             var parts = meshes!.Get(mesh);
             var mats = r.sharedMaterials;
-            var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
+            var model = r.transform.localToWorldMatrix;
             for (var s = 0; s < parts.Length; s++)
             {
                 if (parts[s].VaoId == 0) continue;
                 var material = mats.Length == 0 ? GroupBuilder.FallbackMaterial : mats[Math.Min(s, mats.Length - 1)];
                 if (material.transparent || material.unlit || material.decalLayer > 0) continue;
-                Raylib.DrawMesh(parts[s], depth.Material, model);
+                run.Draw(parts[s], depth.Material, model);
                 callsThisFrame++;
             }
         }
+        run.End();
     }
 
     private static bool Masked(Camera cam, int layer) => (uint)layer < Camera.LayerCount && ((cam.cullingMask >> layer) & 1) != 0;
@@ -696,6 +701,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var list = rendering.Assemblies;
         var lodFrom = QualitySettings.fullDetailDistance * AssemblyDetailShare;
+        run.Begin(parts.Material);
         for (var i = 0; i < list.Count; i++)
         {
             var a = list[i];
@@ -708,14 +714,16 @@ internal sealed class SceneRenderer : IDisposable
             var far = cam.orthographic || distance > lodFrom;
             parts.SetParts(entry.Poses, entry.Parts.Count);
             foreach (var piece in entry.Pieces)
-                Draw(parts, piece.For(far), piece.Material, Matrix4x4.Identity, distance, entry.FootHeight, 0f, entry);
+                DrawInRun(parts, piece.For(far), piece.Material, Matrix4x4.Identity, distance, entry.FootHeight, 0f, entry);
             AddBlob(bounds, 1f);
         }
+        run.End();
     }
 
     private void DrawDynamic(RenderWorld rendering, Camera cam, Vector3 camPos, in Frustum frustum, SurfaceProgram surface, bool occlude)
     {
         var renderers = rendering.DynamicRenderers;
+        run.Begin(surface.Material);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -733,9 +741,25 @@ internal sealed class SceneRenderer : IDisposable
             {
                 if (gpu[s].VaoId == 0) continue;
                 var material = mats.Length == 0 ? GroupBuilder.FallbackMaterial : mats[Math.Min(s, mats.Length - 1)];
-                Draw(surface, gpu[s], material, model, distance, foot, 0.6f, null);
+                DrawInRun(surface, gpu[s], material, model, distance, foot, 0.6f, null);
             }
         }
+        run.End();
+    }
+
+    /// <summary>Like <see cref="Draw"/>, inside the open <see cref="run"/> of <paramref name="program"/>.</summary>
+    private void DrawInRun(SurfaceProgram program, Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 model, float distance, float foot, float ao, AssemblyMeshes? poses)
+    {
+        if (mesh.VaoId == 0) return;
+        if (material.transparent)
+        {
+            transparent.Add(new TransparentQueue.Entry(distance, mesh, material, model, program, poses, foot, ao));
+            return;
+        }
+        program.SetMaterial(material, foot, ao);
+        run.Draw(mesh, program.Material, model);
+        callsThisFrame++;
+        RenderProfile.AddTriangles(mesh.TriangleCount);
     }
 
     private void Draw(SurfaceProgram program, Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 model, float distance, float foot, float ao, AssemblyMeshes? poses)
