@@ -29,7 +29,11 @@ internal sealed class AssemblyCache : IDisposable
     private Vector2[] extraBuffer = new Vector2[256];
     private int frame;
 
-    /// <summary>The meshes of <paramref name="assembly"/> as it is now, with this frame's part poses filled in.</summary>
+    /// <summary>
+    /// The meshes of <paramref name="assembly"/> as it is now, with this frame's part poses filled in.
+    /// Brought up to date once a frame (<see cref="EndFrame"/> starts the next): the shadow map, the
+    /// view and the map then share that work, as nothing moves while a frame is drawn.
+    /// </summary>
     public AssemblyMeshes Get(RenderAssembly assembly)
     {
         if (!entries.TryGetValue(assembly, out var entry))
@@ -37,14 +41,22 @@ internal sealed class AssemblyCache : IDisposable
             entry = new AssemblyMeshes();
             entries[assembly] = entry;
         }
+        else if (entry.LastUsed == frame && entry.Version != -1)
+        {
+            return entry;
+        }
         entry.LastUsed = frame;
         if (NeedsBuilding(assembly, entry)) Build(assembly, entry);
         entry.Pose(assembly);
         return entry;
     }
 
-    /// <summary>Whether a part came that the meshes do not hold, or a held part's mesh or materials changed.</summary>
-    private static bool NeedsBuilding(RenderAssembly assembly, AssemblyMeshes entry)
+    /// <summary>
+    /// Whether a part came that the meshes do not hold, or a held part's mesh or materials changed.
+    /// A part given another mesh or other materials moves the assembly's version, so the parts are
+    /// looked at one by one only then; otherwise only for a part destroyed or a mesh edited in place.
+    /// </summary>
+    internal static bool NeedsBuilding(RenderAssembly assembly, AssemblyMeshes entry)
     {
         if (entry.Version == -1) return true;
         if (entry.Version != assembly.version)
@@ -53,13 +65,18 @@ internal sealed class AssemblyCache : IDisposable
             var members = assembly.Members;
             for (var i = 0; i < members.Count; i++)
                 if (!entry.Parts.Contains(members[i])) return true;
+            for (var i = 0; i < entry.Parts.Count; i++)
+            {
+                var r = entry.Parts[i];
+                if (r.isDestroyed) return true;
+                var m = r.mesh;
+                if (!ReferenceEquals(m, entry.Meshes[i]) || (m?.version ?? -1) != entry.MeshVersions[i] || !ReferenceEquals(r.sharedMaterials, entry.MaterialSets[i])) return true;
+            }
+            return false;
         }
         for (var i = 0; i < entry.Parts.Count; i++)
         {
-            var r = entry.Parts[i];
-            if (r.isDestroyed) return true;
-            var m = r.mesh;
-            if (!ReferenceEquals(m, entry.Meshes[i]) || (m?.version ?? -1) != entry.MeshVersions[i] || !ReferenceEquals(r.sharedMaterials, entry.MaterialSets[i])) return true;
+            if (entry.Parts[i].isDestroyed || (entry.Meshes[i]?.version ?? -1) != entry.MeshVersions[i]) return true;
         }
         return false;
     }
@@ -171,25 +188,64 @@ internal sealed class AssemblyMeshes
     public Bounds Bounds;
     public float FootHeight;
 
+    /// <summary>The assembly's version the parts' shown state was read at; -1 when it must be read again.</summary>
+    private int posedVersion = -1;
+    private readonly bool[] shown = new bool[ShaderSources.MaxParts];
+    private readonly int[] partVersions = new int[ShaderSources.MaxParts];
+    private readonly Bounds[] partBounds = new Bounds[ShaderSources.MaxParts];
+
+    /// <summary>Times a part's pose was worked out again (a part whose transform did not change keeps its pose).</summary>
+    public int PoseUpdates { get; private set; }
+
+    /// <summary>
+    /// Fills in the poses and the bounds of the parts as they are now. A part whose transform has not
+    /// changed since keeps its pose and box, so a car standing still costs a look at each part's
+    /// change count and nothing more.
+    /// </summary>
     public void Pose(RenderAssembly assembly)
     {
-        var any = false;
         var count = Math.Min(Parts.Count, ShaderSources.MaxParts);
-        var members = assembly.Members;
+        var again = posedVersion != assembly.version;
+        if (again)
+        {
+            posedVersion = assembly.version;
+            var members = assembly.Members;
+            for (var i = 0; i < count; i++) shown[i] = Contains(members, Parts[i]);
+        }
+        var moved = again;
         for (var i = 0; i < count; i++)
         {
-            var r = Parts[i];
             // A part switched off is drawn shrunk to a point: nothing shows, nothing is rebuilt.
-            if (!Contains(members, r))
+            if (!shown[i])
             {
                 Poses[i] = default;
                 continue;
             }
-            Poses[i] = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
-            if (r.mesh is null) continue;
-            var b = r.bounds;
-            if (!any) Bounds = b;
-            else Bounds.Encapsulate(b);
+            var t = Parts[i].transform;
+            if (!again && t.version == partVersions[i]) continue;
+            partVersions[i] = t.version;
+            var toWorld = t.localToWorldMatrix;
+            Poses[i] = Matrix4x4.Transpose(toWorld);
+            var mesh = Meshes[i];
+            if (mesh is not null)
+            {
+                if (mesh.vertices.Length == 0) partBounds[i] = new Bounds(t.position, Vector3.Zero);
+                else
+                {
+                    var (min, max) = mesh.bounds;
+                    partBounds[i] = Bounds.Transform(min, max, toWorld);
+                }
+            }
+            PoseUpdates++;
+            moved = true;
+        }
+        if (!moved) return;
+        var any = false;
+        for (var i = 0; i < count; i++)
+        {
+            if (!shown[i] || Meshes[i] is null) continue;
+            if (!any) Bounds = partBounds[i];
+            else Bounds.Encapsulate(partBounds[i]);
             any = true;
         }
         if (!any) Bounds = new Bounds(assembly.transform.position, Vector3.Zero);
@@ -212,6 +268,7 @@ internal sealed class AssemblyMeshes
         }
         Pieces.Clear();
         Parts.Clear();
+        posedVersion = -1;
         Meshes.Clear();
         MeshVersions.Clear();
         MaterialSets.Clear();
