@@ -39,6 +39,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly TransparentQueue transparent = new();
     private readonly MeshRun run = new();
+    private (AssemblyMeshes Entry, float Distance, bool Far)[] shownAssemblies = new (AssemblyMeshes, float, bool)[64];
+    private TableProgram? table, tableShadowed, tableWide;
     private readonly OcclusionBuffer occlusion = new();
     private readonly Dictionary<Transform, Bounds> blobRoots = new(ReferenceEqualityComparer.Instance);
     private Camera[] ordered = new Camera[8];
@@ -109,6 +111,9 @@ internal sealed class SceneRenderer : IDisposable
         plainWide = new SurfaceProgram(ShaderSources.SurfaceVertex, shadows: true, textures, wideShadows: true);
         instancedWide = new SurfaceProgram(ShaderSources.InstancedVertex, shadows: true, textures, instanced: true, wideShadows: true);
         assemblyWide = new SurfaceProgram(ShaderSources.AssemblyVertex, shadows: true, textures, wideShadows: true);
+        table = new TableProgram(shadows: false, textures);
+        tableShadowed = new TableProgram(shadows: true, textures);
+        tableWide = new TableProgram(shadows: true, textures, wideShadows: true);
         if (Alternate.Contains("shader", StringComparison.Ordinal))
         {
             plainTrivial = new SurfaceProgram(ShaderSources.SurfaceVertex, shadows: true, textures, trivial: true);
@@ -478,9 +483,11 @@ internal sealed class SceneRenderer : IDisposable
         var surface = !shadowed ? plain! : wide ? plainWide! : plainShadowed!;
         var copies = !shadowed ? instanced! : wide ? instancedWide! : instancedShadowed!;
         var parts = !shadowed ? assembly! : wide ? assemblyWide! : assemblyShadowed!;
+        var merged = Skipped("table") ? null : !shadowed ? table : wide ? tableWide : tableShadowed;
         if (plainTrivial is not null && Skipped("shader"))
         {
             (surface, copies, parts) = (plainTrivial, instancedTrivial!, assemblyTrivial!);
+            merged = null;
             if (shadowed)
             {
                 surface.SetShadowMap(shadowMap!.Texture);
@@ -493,8 +500,10 @@ internal sealed class SceneRenderer : IDisposable
             surface.SetShadowMap(shadowMap!.Texture);
             copies.SetShadowMap(shadowMap.Texture);
             parts.SetShadowMap(shadowMap.Texture);
+            merged?.Surface.SetShadowMap(shadowMap.Texture);
         }
         surface.SetFrame(light, viewProjection);
+        merged?.Surface.SetFrame(light, viewProjection);
         copies.SetFrame(light, viewProjection);
         parts.SetFrame(light, viewProjection);
         transparent.Clear();
@@ -505,7 +514,7 @@ internal sealed class SceneRenderer : IDisposable
         if (main) RenderProfile.Mark("clear");
         CollectGroups(cam, camPos, frustum, viewProjection, occlude);
         if (main) RenderProfile.Mark("cull");
-        DrawAssemblies(rendering, cam, camPos, frustum, parts, occlude);
+        DrawAssemblies(rendering, cam, camPos, frustum, parts, merged, occlude);
         DrawDynamic(rendering, cam, camPos, frustum, surface, occlude);
         if (main) EndPiece("moving");
         if (!Skipped("groups")) DrawGroups(cam, camPos, surface);
@@ -697,27 +706,61 @@ internal sealed class SceneRenderer : IDisposable
 
     // ---- Moving things -------------------------------------------------------------------------
 
-    private void DrawAssemblies(RenderWorld rendering, Camera cam, Vector3 camPos, in Frustum frustum, SurfaceProgram parts, bool occlude)
+    private void DrawAssemblies(RenderWorld rendering, Camera cam, Vector3 camPos, in Frustum frustum, SurfaceProgram parts, TableProgram? table, bool occlude)
     {
         var list = rendering.Assemblies;
         var lodFrom = QualitySettings.fullDetailDistance * AssemblyDetailShare;
-        run.Begin(parts.Material);
+        var n = 0;
         for (var i = 0; i < list.Count; i++)
         {
             var a = list[i];
-            if (a.Members.Count == 0) continue;
+            if (a.Members.Count == 0 || !Masked(cam, a.gameObject.layer)) continue;
             var entry = assemblies!.Get(a);
             var bounds = entry.Bounds;
             var distance = bounds.Distance(camPos);
             if (!cam.ShouldDraw(a.gameObject.layer, distance) || !frustum.Intersects(bounds)) continue;
             if (occlude && occlusion.IsHidden(bounds)) continue;
-            var far = cam.orthographic || distance > lodFrom;
-            parts.SetParts(entry.Poses, entry.Parts.Count);
-            foreach (var piece in entry.Pieces)
-                DrawInRun(parts, piece.For(far), piece.Material, Matrix4x4.Identity, distance, entry.FootHeight, 0f, entry);
+            if (n == shownAssemblies.Length) Array.Resize(ref shownAssemblies, n * 2);
+            shownAssemblies[n++] = (entry, distance, cam.orthographic || distance > lodFrom);
             AddBlob(bounds, 1f);
         }
+        // Each car's solid plain parts in one draw through its material table.
+        if (table is not null)
+        {
+            run.Begin(table.Surface.Material);
+            for (var k = 0; k < n; k++)
+            {
+                var (entry, _, far) = shownAssemblies[k];
+                if (entry.Merged.VaoId == 0) continue;
+                table.Surface.SetParts(entry.Poses, entry.Parts.Count);
+                table.SetTable(entry.Slots);
+                var mesh = entry.MergedFor(far);
+                run.Draw(mesh, table.Surface.Material, Matrix4x4.Identity);
+                callsThisFrame++;
+                RenderProfile.AddTriangles(mesh.TriangleCount);
+            }
+            run.End();
+        }
+        // The rest one material at a time: glass (queued), parts with pictures, cars without a merged mesh.
+        run.Begin(parts.Material);
+        for (var k = 0; k < n; k++)
+        {
+            var (entry, distance, far) = shownAssemblies[k];
+            var merged = table is not null && entry.Merged.VaoId != 0;
+            var posed = false;
+            foreach (var piece in entry.Pieces)
+            {
+                if (merged && piece.Slot >= 0) continue;
+                if (!posed && !piece.Material.transparent)
+                {
+                    parts.SetParts(entry.Poses, entry.Parts.Count);
+                    posed = true;
+                }
+                DrawInRun(parts, piece.For(far), piece.Material, Matrix4x4.Identity, distance, entry.FootHeight, 0f, entry);
+            }
+        }
         run.End();
+        Array.Clear(shownAssemblies, 0, n);
     }
 
     private void DrawDynamic(RenderWorld rendering, Camera cam, Vector3 camPos, in Frustum frustum, SurfaceProgram surface, bool occlude)
@@ -880,6 +923,9 @@ internal sealed class SceneRenderer : IDisposable
         plainWide?.Dispose();
         instancedWide?.Dispose();
         assemblyWide?.Dispose();
+        table?.Dispose();
+        tableShadowed?.Dispose();
+        tableWide?.Dispose();
         textures?.Dispose();
     }
 }

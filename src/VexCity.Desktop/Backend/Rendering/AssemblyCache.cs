@@ -24,6 +24,8 @@ internal sealed class AssemblyCache : IDisposable
     private readonly List<RenderAssembly> expired = [];
     private readonly Dictionary<EngineMaterial, List<(MeshRenderer Renderer, int SubMesh, int Part)>> byMaterial = new(ReferenceEqualityComparer.Instance);
     private readonly MeshAssembler assembler = new();
+    private readonly MeshAssembler merged = new();
+    private readonly List<int> mergedIds = [];
     private readonly MeshSimplifier simplifier = new();
     private readonly List<int> partIds = [];
     private Vector2[] extraBuffer = new Vector2[256];
@@ -93,6 +95,7 @@ internal sealed class AssemblyCache : IDisposable
             if (!union.Contains(r)) union.Add(r);
         entry.Unload();
         entry.Version = assembly.version;
+        merged.Clear();
         var members = union;
         foreach (var list in byMaterial.Values) list.Clear();
         for (var i = 0; i < members.Count; i++)
@@ -126,6 +129,19 @@ internal sealed class AssemblyCache : IDisposable
                 castsShadows |= r.castShadows;
             }
             if (assembler.IndexCount == 0) continue;
+            // The plain materials' triangles also go into the one mesh of the car's solid parts, each vertex naming its slot.
+            var slot = -1;
+            if (MaterialTable.Fits(material) && entry.Slots.Count < MaterialTable.Slots && merged.VertexCount + assembler.VertexCount <= MeshAssembler.MaxVertices)
+            {
+                slot = entry.Slots.Count;
+                entry.Slots.Add(material);
+                foreach (var (r, s, part) in list)
+                {
+                    var mesh = r.mesh!;
+                    if (merged.VertexCount + mesh.vertices.Length > MeshAssembler.MaxVertices) break;
+                    merged.Append(mesh, mesh.GetTriangles(s), Matrix4x4.Identity, transform: false, part: part, footHeight: slot);
+                }
+            }
             var full = assembler.Upload();
             partIds.Clear();
             foreach (var e in assembler.Extra) partIds.Add((int)e.X);
@@ -145,9 +161,40 @@ internal sealed class AssemblyCache : IDisposable
                     extra,
                     System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Triangles));
             }
-            entry.Pieces.Add(new AssemblyPiece(full, low, material, castsShadows, assembler.IndexCount / 3, low.VaoId != 0 ? simplifier.Triangles.Count / 3 : assembler.IndexCount / 3));
+            entry.Pieces.Add(new AssemblyPiece(full, low, material, castsShadows, assembler.IndexCount / 3, low.VaoId != 0 ? simplifier.Triangles.Count / 3 : assembler.IndexCount / 3, slot));
         }
+        BuildMerged(entry);
         if (byMaterial.Count > 256) byMaterial.Clear();
+    }
+
+    /// <summary>
+    /// Uploads the one mesh of the car's solid plain parts and its low-detail form. The low form is
+    /// simplified with each part and slot kept apart, so no vertex is shared by two materials or two parts.
+    /// </summary>
+    private void BuildMerged(AssemblyMeshes entry)
+    {
+        // One material alone gains nothing over its own piece.
+        if (entry.Slots.Count < 2 || merged.IndexCount == 0) return;
+        entry.Merged = merged.Upload();
+        mergedIds.Clear();
+        foreach (var e in merged.Extra) mergedIds.Add((int)e.X + (int)e.Y * ShaderSources.MaxParts);
+        simplifier.Simplify(merged.Positions, merged.Normals, merged.Colors, merged.Uvs,
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mergedIds), merged.Indices, LowDetailCell);
+        if (simplifier.Triangles.Count < 3 || simplifier.Triangles.Count >= merged.IndexCount * 0.8f) return;
+        if (extraBuffer.Length < simplifier.Parts.Count) extraBuffer = new Vector2[simplifier.Parts.Count * 2];
+        var extra = extraBuffer.AsSpan(0, simplifier.Parts.Count);
+        for (var k = 0; k < extra.Length; k++)
+        {
+            var id = simplifier.Parts[k];
+            extra[k] = new Vector2(id % ShaderSources.MaxParts, id / ShaderSources.MaxParts);
+        }
+        entry.MergedLow = MeshUpload.Create(
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Positions),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Normals),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Colors),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Uvs),
+            extra,
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Triangles));
     }
 
     /// <summary>Call once a frame: forgets assemblies not drawn for a while (cars that left the scene).</summary>
@@ -182,6 +229,16 @@ internal sealed class AssemblyMeshes
     public List<int> MeshVersions { get; } = [];
     public List<Material[]> MaterialSets { get; } = [];
     public List<AssemblyPiece> Pieces { get; } = [];
+
+    /// <summary>The plain materials of the merged mesh, by slot.</summary>
+    public List<Material> Slots { get; } = [];
+
+    /// <summary>The solid plain parts in one mesh (each vertex naming its part and slot) and its low-detail form; no buffers when the car has no such mesh.</summary>
+    public Raylib_cs.Mesh Merged;
+    public Raylib_cs.Mesh MergedLow;
+
+    /// <summary>The merged mesh for near or far, falling back to the full one where no low form was made.</summary>
+    public Raylib_cs.Mesh MergedFor(bool far) => far && MergedLow.VaoId != 0 ? MergedLow : Merged;
 
     /// <summary>Each part's pose this frame, transposed for the card.</summary>
     public Matrix4x4[] Poses { get; } = new Matrix4x4[ShaderSources.MaxParts];
@@ -267,6 +324,11 @@ internal sealed class AssemblyMeshes
             MeshUpload.Unload(p.Low);
         }
         Pieces.Clear();
+        MeshUpload.Unload(Merged);
+        MeshUpload.Unload(MergedLow);
+        Merged = default;
+        MergedLow = default;
+        Slots.Clear();
         Parts.Clear();
         posedVersion = -1;
         Meshes.Clear();
@@ -275,8 +337,8 @@ internal sealed class AssemblyMeshes
     }
 }
 
-/// <summary>One material's share of an assembly: its full and low-detail meshes.</summary>
-internal readonly record struct AssemblyPiece(Raylib_cs.Mesh Full, Raylib_cs.Mesh Low, EngineMaterial Material, bool CastsShadows, int FullTriangles, int LowTriangles)
+/// <summary>One material's share of an assembly: its full and low-detail meshes, and its slot in the merged mesh (-1: drawn only on its own).</summary>
+internal readonly record struct AssemblyPiece(Raylib_cs.Mesh Full, Raylib_cs.Mesh Low, EngineMaterial Material, bool CastsShadows, int FullTriangles, int LowTriangles, int Slot = -1)
 {
     public Raylib_cs.Mesh For(bool far) => far && Low.VaoId != 0 ? Low : Full;
 }
