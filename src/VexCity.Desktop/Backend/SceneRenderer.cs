@@ -30,16 +30,13 @@ internal sealed class SceneRenderer : IDisposable
     private const float OccluderRange = 260f;
     private const int MaxOccluders = 700;
 
-    /// <summary>Cars switch to their low-detail form past this share of the full-detail distance.</summary>
-    private const float AssemblyDetailShare = 0.35f;
-
     /// <summary>Props switch to their far form past this share of their draw distance.</summary>
     private const float PropDetailShare = 0.3f;
 
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly TransparentQueue transparent = new();
     private readonly MeshRun run = new();
-    private (AssemblyMeshes Entry, float Distance, bool Far)[] shownAssemblies = new (AssemblyMeshes, float, bool)[64];
+    private (AssemblyMeshes Entry, float Distance, CarDetail Detail)[] shownAssemblies = new (AssemblyMeshes, float, CarDetail)[64];
     private TableProgram? table, tableShadowed, tableWide;
     private readonly OcclusionBuffer occlusion = new();
     private readonly Dictionary<Transform, Bounds> blobRoots = new(ReferenceEqualityComparer.Instance);
@@ -403,7 +400,7 @@ internal sealed class SceneRenderer : IDisposable
         var assemblyList = rendering.Assemblies;
         var depthAssembly = shadowMap.DepthAssembly;
         var camPos = cam.transform.position;
-        var lodFrom = QualitySettings.fullDetailDistance * AssemblyDetailShare;
+        var lodFrom = QualitySettings.fullDetailDistance * CarDetails.LowShare;
         run.Begin(depthAssembly.Material);
         for (var i = 0; i < assemblyList.Count; i++)
         {
@@ -709,7 +706,6 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawAssemblies(RenderWorld rendering, Camera cam, Vector3 camPos, in Frustum frustum, SurfaceProgram parts, TableProgram? table, bool occlude)
     {
         var list = rendering.Assemblies;
-        var lodFrom = QualitySettings.fullDetailDistance * AssemblyDetailShare;
         var n = 0;
         for (var i = 0; i < list.Count; i++)
         {
@@ -721,7 +717,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!cam.ShouldDraw(a.gameObject.layer, distance) || !frustum.Intersects(bounds)) continue;
             if (occlude && occlusion.IsHidden(bounds)) continue;
             if (n == shownAssemblies.Length) Array.Resize(ref shownAssemblies, n * 2);
-            shownAssemblies[n++] = (entry, distance, cam.orthographic || distance > lodFrom);
+            shownAssemblies[n++] = (entry, distance, CarDetails.Choose(distance, QualitySettings.fullDetailDistance, cam.orthographic));
             AddBlob(bounds, 1f);
         }
         // Each car's solid plain parts in one draw through its material table.
@@ -730,11 +726,11 @@ internal sealed class SceneRenderer : IDisposable
             run.Begin(table.Surface.Material);
             for (var k = 0; k < n; k++)
             {
-                var (entry, _, far) = shownAssemblies[k];
+                var (entry, _, detail) = shownAssemblies[k];
                 if (entry.Merged.VaoId == 0) continue;
                 table.Surface.SetParts(entry.Poses, entry.Parts.Count);
                 table.SetTable(entry.Slots);
-                var mesh = entry.MergedFor(far);
+                var mesh = entry.MergedFor(detail);
                 run.Draw(mesh, table.Surface.Material, Matrix4x4.Identity);
                 callsThisFrame++;
                 RenderProfile.AddTriangles(mesh.TriangleCount);
@@ -745,7 +741,8 @@ internal sealed class SceneRenderer : IDisposable
         run.Begin(parts.Material);
         for (var k = 0; k < n; k++)
         {
-            var (entry, distance, far) = shownAssemblies[k];
+            var (entry, distance, detail) = shownAssemblies[k];
+            var far = detail != CarDetail.Full;
             var merged = table is not null && entry.Merged.VaoId != 0;
             var posed = false;
             foreach (var piece in entry.Pieces)

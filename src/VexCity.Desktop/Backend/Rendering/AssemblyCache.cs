@@ -20,6 +20,9 @@ internal sealed class AssemblyCache : IDisposable
     /// <summary>Grid cells the far form of a car snaps to, in metres.</summary>
     public const float LowDetailCell = 0.16f;
 
+    /// <summary>Grid cells of the distant form of a car's solid parts, in metres: a few pixels where it is used.</summary>
+    public const float DistantCell = 0.3f;
+
     private readonly Dictionary<RenderAssembly, AssemblyMeshes> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<RenderAssembly> expired = [];
     private readonly Dictionary<EngineMaterial, List<(MeshRenderer Renderer, int SubMesh, int Part)>> byMaterial = new(ReferenceEqualityComparer.Instance);
@@ -178,9 +181,18 @@ internal sealed class AssemblyCache : IDisposable
         entry.Merged = merged.Upload();
         mergedIds.Clear();
         foreach (var e in merged.Extra) mergedIds.Add((int)e.X + (int)e.Y * ShaderSources.MaxParts);
+        entry.MergedLow = Simplified(LowDetailCell, merged.IndexCount);
+        // The distant form only where it is a good deal coarser than the low one.
+        var low = entry.MergedLow.VaoId != 0 ? entry.MergedLow.TriangleCount * 3 : merged.IndexCount;
+        entry.MergedDistant = Simplified(DistantCell, low);
+    }
+
+    /// <summary>The merged mesh simplified on a grid of <paramref name="cell"/>, uploaded if it has under 80 % of <paramref name="indicesBefore"/>; else none.</summary>
+    private Raylib_cs.Mesh Simplified(float cell, int indicesBefore)
+    {
         simplifier.Simplify(merged.Positions, merged.Normals, merged.Colors, merged.Uvs,
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mergedIds), merged.Indices, LowDetailCell);
-        if (simplifier.Triangles.Count < 3 || simplifier.Triangles.Count >= merged.IndexCount * 0.8f) return;
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mergedIds), merged.Indices, cell);
+        if (simplifier.Triangles.Count < 3 || simplifier.Triangles.Count >= indicesBefore * 0.8f) return default;
         if (extraBuffer.Length < simplifier.Parts.Count) extraBuffer = new Vector2[simplifier.Parts.Count * 2];
         var extra = extraBuffer.AsSpan(0, simplifier.Parts.Count);
         for (var k = 0; k < extra.Length; k++)
@@ -188,7 +200,7 @@ internal sealed class AssemblyCache : IDisposable
             var id = simplifier.Parts[k];
             extra[k] = new Vector2(id % ShaderSources.MaxParts, id / ShaderSources.MaxParts);
         }
-        entry.MergedLow = MeshUpload.Create(
+        return MeshUpload.Create(
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Positions),
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Normals),
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Colors),
@@ -237,8 +249,16 @@ internal sealed class AssemblyMeshes
     public Raylib_cs.Mesh Merged;
     public Raylib_cs.Mesh MergedLow;
 
-    /// <summary>The merged mesh for near or far, falling back to the full one where no low form was made.</summary>
-    public Raylib_cs.Mesh MergedFor(bool far) => far && MergedLow.VaoId != 0 ? MergedLow : Merged;
+    /// <summary>The coarsest form of the merged mesh, for cars far off; no buffers where it would save little.</summary>
+    public Raylib_cs.Mesh MergedDistant;
+
+    /// <summary>The merged mesh at a level of detail, each level falling back to the finer one where it was not made.</summary>
+    public Raylib_cs.Mesh MergedFor(CarDetail detail) => detail switch
+    {
+        CarDetail.Distant when MergedDistant.VaoId != 0 => MergedDistant,
+        CarDetail.Distant or CarDetail.Low when MergedLow.VaoId != 0 => MergedLow,
+        _ => Merged,
+    };
 
     /// <summary>Each part's pose this frame, transposed for the card.</summary>
     public Matrix4x4[] Poses { get; } = new Matrix4x4[ShaderSources.MaxParts];
@@ -326,8 +346,10 @@ internal sealed class AssemblyMeshes
         Pieces.Clear();
         MeshUpload.Unload(Merged);
         MeshUpload.Unload(MergedLow);
+        MeshUpload.Unload(MergedDistant);
         Merged = default;
         MergedLow = default;
+        MergedDistant = default;
         Slots.Clear();
         Parts.Clear();
         posedVersion = -1;
@@ -335,6 +357,28 @@ internal sealed class AssemblyMeshes
         MeshVersions.Clear();
         MaterialSets.Clear();
     }
+}
+
+/// <summary>How finely a car is drawn: in full near the camera, then its low-detail form, then its coarsest far off.</summary>
+internal enum CarDetail
+{
+    Full,
+    Low,
+    Distant,
+}
+
+/// <summary>Which form of a car is drawn at a distance.</summary>
+internal static class CarDetails
+{
+    /// <summary>Past this share of the quality level's full-detail distance a car is drawn in its low-detail form.</summary>
+    public const float LowShare = 0.35f;
+
+    /// <summary>Past this share its solid parts are drawn in their coarsest form.</summary>
+    public const float DistantShare = 0.8f;
+
+    /// <summary>The form of a car <paramref name="distance"/> metres off for a full-detail distance of <paramref name="fullDetail"/>; a map from above takes the low form.</summary>
+    public static CarDetail Choose(float distance, float fullDetail, bool fromAbove) =>
+        fromAbove ? CarDetail.Low : distance > fullDetail * DistantShare ? CarDetail.Distant : distance > fullDetail * LowShare ? CarDetail.Low : CarDetail.Full;
 }
 
 /// <summary>One material's share of an assembly: its full and low-detail meshes, and its slot in the merged mesh (-1: drawn only on its own).</summary>
