@@ -30,14 +30,14 @@ internal sealed class SceneRenderer : IDisposable
     private const float OccluderRange = 260f;
     private const int MaxOccluders = 700;
 
-    /// <summary>Cars switch to their low-detail form past this share of the full-detail distance.</summary>
-    private const float AssemblyDetailShare = 0.35f;
-
     /// <summary>Props switch to their far form past this share of their draw distance.</summary>
     private const float PropDetailShare = 0.3f;
 
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly TransparentQueue transparent = new();
+    private readonly MeshRun run = new();
+    private (AssemblyMeshes Entry, float Distance, CarDetail Detail)[] shownAssemblies = new (AssemblyMeshes, float, CarDetail)[64];
+    private TableProgram? table, tableShadowed, tableWide;
     private readonly OcclusionBuffer occlusion = new();
     private readonly Dictionary<Transform, Bounds> blobRoots = new(ReferenceEqualityComparer.Instance);
     private Camera[] ordered = new Camera[8];
@@ -110,6 +110,9 @@ internal sealed class SceneRenderer : IDisposable
         plainWide = new SurfaceProgram(ShaderSources.SurfaceVertex, shadows: true, textures, wideShadows: true);
         instancedWide = new SurfaceProgram(ShaderSources.InstancedVertex, shadows: true, textures, instanced: true, wideShadows: true);
         assemblyWide = new SurfaceProgram(ShaderSources.AssemblyVertex, shadows: true, textures, wideShadows: true);
+        table = new TableProgram(shadows: false, textures);
+        tableShadowed = new TableProgram(shadows: true, textures);
+        tableWide = new TableProgram(shadows: true, textures, wideShadows: true);
         if (Alternate.Contains("shader", StringComparison.Ordinal))
         {
             plainTrivial = new SurfaceProgram(ShaderSources.SurfaceVertex, shadows: true, textures, trivial: true);
@@ -460,7 +463,7 @@ internal sealed class SceneRenderer : IDisposable
         var cars = mapCars;
         if (cars is null || !cars.Ready || Skipped("mapcars"))
         {
-            DrawAssemblies(rendering, cam, camPos, frustum, parts, occlude: false);
+            DrawAssemblies(rendering, cam, camPos, frustum, parts, null, occlude: false);
             return;
         }
         var list = rendering.Assemblies;
@@ -670,7 +673,8 @@ internal sealed class SceneRenderer : IDisposable
         var assemblyList = rendering.Assemblies;
         var depthAssembly = shadowMap.DepthAssembly;
         var camPos = cam.transform.position;
-        var lodFrom = QualitySettings.fullDetailDistance * AssemblyDetailShare;
+        var lodFrom = QualitySettings.fullDetailDistance * CarDetails.LowShare;
+        run.Begin(depthAssembly.Material);
         for (var i = 0; i < assemblyList.Count; i++)
         {
             var a = assemblyList[i];
@@ -683,12 +687,14 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var piece in entry.Pieces)
             {
                 if (!piece.CastsShadows || piece.Material.transparent || piece.Material.unlit) continue;
-                Raylib.DrawMesh(piece.For(far), depthAssembly.Material, Matrix4x4.Identity);
+                run.Draw(piece.For(far), depthAssembly.Material, Matrix4x4.Identity);
                 callsThisFrame++;
             }
         }
+        run.End();
 
         var renderers = rendering.DynamicRenderers;
+        run.Begin(depth.Material);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -697,16 +703,17 @@ internal sealed class SceneRenderer : IDisposable
             if (!shadowFit.Covers(bounds) || !receivers.Intersects(ShadowFit.WithShadow(bounds, sun, drop, longest))) continue;
             var parts = meshes!.Get(mesh);
             var mats = r.sharedMaterials;
-            var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
+            var model = r.transform.localToWorldMatrix;
             for (var s = 0; s < parts.Length; s++)
             {
                 if (parts[s].VaoId == 0) continue;
                 var material = mats.Length == 0 ? GroupBuilder.FallbackMaterial : mats[Math.Min(s, mats.Length - 1)];
                 if (material.transparent || material.unlit || material.decalLayer > 0) continue;
-                Raylib.DrawMesh(parts[s], depth.Material, model);
+                run.Draw(parts[s], depth.Material, model);
                 callsThisFrame++;
             }
         }
+        run.End();
     }
 
     private static bool Masked(Camera cam, int layer) => (uint)layer < Camera.LayerCount && ((cam.cullingMask >> layer) & 1) != 0;
@@ -750,9 +757,11 @@ internal sealed class SceneRenderer : IDisposable
         var surface = !shadowed ? plain! : wide ? plainWide! : plainShadowed!;
         var copies = !shadowed ? instanced! : wide ? instancedWide! : instancedShadowed!;
         var parts = !shadowed ? assembly! : wide ? assemblyWide! : assemblyShadowed!;
+        var merged = Skipped("table") ? null : !shadowed ? table : wide ? tableWide : tableShadowed;
         if (plainTrivial is not null && Skipped("shader"))
         {
             (surface, copies, parts) = (plainTrivial, instancedTrivial!, assemblyTrivial!);
+            merged = null;
             if (shadowed)
             {
                 surface.SetShadowMap(shadowMap!.Texture);
@@ -765,8 +774,10 @@ internal sealed class SceneRenderer : IDisposable
             surface.SetShadowMap(shadowMap!.Texture);
             copies.SetShadowMap(shadowMap.Texture);
             parts.SetShadowMap(shadowMap.Texture);
+            merged?.Surface.SetShadowMap(shadowMap.Texture);
         }
         surface.SetFrame(light, viewProjection);
+        merged?.Surface.SetFrame(light, viewProjection);
         copies.SetFrame(light, viewProjection);
         parts.SetFrame(light, viewProjection);
         transparent.Clear();
@@ -778,7 +789,7 @@ internal sealed class SceneRenderer : IDisposable
         if (still is null) CollectGroups(cam, camPos, frustum, viewProjection, occlude);
         else DrawStillQuad(cam, still, width, height);
         if (main) RenderProfile.Mark("cull");
-        if (still is null) DrawAssemblies(rendering, cam, camPos, frustum, parts, occlude);
+        if (still is null) DrawAssemblies(rendering, cam, camPos, frustum, parts, merged, occlude);
         else DrawMapCars(rendering, cam, camPos, frustum, parts);
         DrawDynamic(rendering, cam, camPos, frustum, surface, occlude);
         if (main) EndPiece("moving");
@@ -971,30 +982,67 @@ internal sealed class SceneRenderer : IDisposable
 
     // ---- Moving things -------------------------------------------------------------------------
 
-    private void DrawAssemblies(RenderWorld rendering, Camera cam, Vector3 camPos, in Frustum frustum, SurfaceProgram parts, bool occlude)
+    private void DrawAssemblies(RenderWorld rendering, Camera cam, Vector3 camPos, in Frustum frustum, SurfaceProgram parts, TableProgram? table, bool occlude)
     {
         var list = rendering.Assemblies;
-        var lodFrom = QualitySettings.fullDetailDistance * AssemblyDetailShare;
+        var n = 0;
         for (var i = 0; i < list.Count; i++)
         {
             var a = list[i];
-            if (a.Members.Count == 0) continue;
+            if (a.Members.Count == 0 || !Masked(cam, a.gameObject.layer)) continue;
             var entry = assemblies!.Get(a);
             var bounds = entry.Bounds;
             var distance = bounds.Distance(camPos);
             if (!cam.ShouldDraw(a.gameObject.layer, distance) || !frustum.Intersects(bounds)) continue;
             if (occlude && occlusion.IsHidden(bounds)) continue;
-            var far = cam.orthographic || distance > lodFrom;
-            parts.SetParts(entry.Poses, entry.Parts.Count);
-            foreach (var piece in entry.Pieces)
-                Draw(parts, piece.For(far), piece.Material, Matrix4x4.Identity, distance, entry.FootHeight, 0f, entry);
+            if (n == shownAssemblies.Length) Array.Resize(ref shownAssemblies, n * 2);
+            shownAssemblies[n++] = (entry, distance, CarDetails.Choose(distance, QualitySettings.fullDetailDistance, cam.orthographic));
             AddBlob(bounds, 1f);
         }
+        // Each car's solid plain parts in one draw through its material table.
+        if (table is not null)
+        {
+            run.Begin(table.Surface.Material);
+            for (var k = 0; k < n; k++)
+            {
+                var (entry, _, detail) = shownAssemblies[k];
+                if (entry.Merged.VaoId == 0) continue;
+                table.Surface.SetParts(entry.Poses, entry.Parts.Count);
+                table.SetTable(entry.Slots);
+                var mesh = entry.MergedFor(detail);
+                run.Draw(mesh, table.Surface.Material, Matrix4x4.Identity);
+                callsThisFrame++;
+                RenderProfile.AddTriangles(mesh.TriangleCount);
+            }
+            run.End();
+        }
+        // The rest one material at a time: glass (queued), parts with pictures, cars without a merged mesh.
+        run.Begin(parts.Material);
+        for (var k = 0; k < n; k++)
+        {
+            var (entry, distance, detail) = shownAssemblies[k];
+            var far = detail != CarDetail.Full;
+            var merged = table is not null && entry.Merged.VaoId != 0;
+            var posed = false;
+            foreach (var piece in entry.Pieces)
+            {
+                if (merged && piece.Slot >= 0) continue;
+                if (!posed && !piece.Material.transparent)
+                {
+                    parts.SetParts(entry.Poses, entry.Parts.Count);
+                    posed = true;
+                }
+                DrawInRun(parts, piece.For(far), piece.Material, Matrix4x4.Identity, distance, entry.FootHeight, 0f, entry);
+            }
+        }
+        run.End();
+        Array.Clear(shownAssemblies, 0, n);
     }
 
     private void DrawDynamic(RenderWorld rendering, Camera cam, Vector3 camPos, in Frustum frustum, SurfaceProgram surface, bool occlude)
     {
         var renderers = rendering.DynamicRenderers;
+        run.Begin(surface.Material);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -1012,9 +1060,25 @@ internal sealed class SceneRenderer : IDisposable
             {
                 if (gpu[s].VaoId == 0) continue;
                 var material = mats.Length == 0 ? GroupBuilder.FallbackMaterial : mats[Math.Min(s, mats.Length - 1)];
-                Draw(surface, gpu[s], material, model, distance, foot, 0.6f, null);
+                DrawInRun(surface, gpu[s], material, model, distance, foot, 0.6f, null);
             }
         }
+        run.End();
+    }
+
+    /// <summary>Like <see cref="Draw"/>, inside the open <see cref="run"/> of <paramref name="program"/>.</summary>
+    private void DrawInRun(SurfaceProgram program, Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 model, float distance, float foot, float ao, AssemblyMeshes? poses)
+    {
+        if (mesh.VaoId == 0) return;
+        if (material.transparent)
+        {
+            transparent.Add(new TransparentQueue.Entry(distance, mesh, material, model, program, poses, foot, ao));
+            return;
+        }
+        program.SetMaterial(material, foot, ao);
+        run.Draw(mesh, program.Material, model);
+        callsThisFrame++;
+        RenderProfile.AddTriangles(mesh.TriangleCount);
     }
 
     private void Draw(SurfaceProgram program, Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 model, float distance, float foot, float ao, AssemblyMeshes? poses)
@@ -1137,6 +1201,9 @@ internal sealed class SceneRenderer : IDisposable
         plainWide?.Dispose();
         instancedWide?.Dispose();
         assemblyWide?.Dispose();
+        table?.Dispose();
+        tableShadowed?.Dispose();
+        tableWide?.Dispose();
         textures?.Dispose();
     }
 }

@@ -21,11 +21,13 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     private Vector2 lastOffset;
     private float lastBase = float.NaN, lastAo = float.NaN;
 
-    public SurfaceProgram(string vertexSource, bool shadows, TextureCache textures, bool instanced = false, bool wideShadows = false, bool trivial = false)
+    /// <param name="fragmentSource">A form of the surface's fragment program of its own (a car's material table); null for the usual one.</param>
+    public SurfaceProgram(string vertexSource, bool shadows, TextureCache textures, bool instanced = false, bool wideShadows = false, bool trivial = false, string? fragmentSource = null)
     {
         this.textures = textures;
         var alternative = Environment.GetEnvironmentVariable("VEXCITY_RENDER_ALTDEF");
-        var fragment = !trivial ? ShaderSources.SurfaceFragment(shadows, wideShadows)
+        var fragment = fragmentSource is not null ? fragmentSource
+            : !trivial ? ShaderSources.SurfaceFragment(shadows, wideShadows)
             : alternative is { Length: > 0 } ? ShaderSources.SurfaceFragment(shadows, wideShadows, string.Join("", alternative.Split(',').Select(d => $"#define {d} 1\n")))
             : ShaderSources.TrivialFragment;
         Shader = Raylib.LoadShaderFromMemory(vertexSource, fragment);
