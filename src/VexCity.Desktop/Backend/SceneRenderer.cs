@@ -636,16 +636,8 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var props = statics.Props;
-        foreach (var kind in props.Kinds) kind.ShadowCount = 0;
-        foreach (var cell in props.Cells)
-        {
-            if (!Masked(cam, cell.Layer) || !fit.Covers(cell.Bounds)) continue;
-            foreach (var (r, kind, pose, box) in cell.Items)
-            {
-                if (!kind.CastsShadows || !r.castShadows || !fit.Covers(box)) continue;
-                PropKind.Push(ref kind.ShadowPoses, ref kind.ShadowCount, pose);
-            }
-        }
+        props.GatherShadows(cam, fit);
+        props.StageShadows();
         var depthInstanced = shadowMap.DepthInstanced;
         foreach (var kind in props.Kinds)
         {
@@ -653,7 +645,7 @@ internal sealed class SceneRenderer : IDisposable
             for (var s = 0; s < kind.Near.Count; s++)
             {
                 if (kind.Near[s].VaoId == 0 || kind.MaterialFor(s).unlit) continue;
-                Raylib.DrawMeshInstanced(kind.Near[s], depthInstanced.Material, kind.ShadowPoses, kind.ShadowCount);
+                props.ShadowPoses.Draw(kind.Near[s], depthInstanced.Material, kind.ShadowFirst, kind.ShadowCount);
                 callsThisFrame++;
             }
         }
@@ -932,29 +924,9 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawProps(Camera cam, Vector3 camPos, in Frustum frustum, SurfaceProgram copies, bool occlude)
     {
         var props = statics!.Props;
-        props.ClearFrame();
-        foreach (var cell in props.Cells)
-        {
-            if (cell.Items.Count == 0) continue;
-            var distance = cell.Bounds.Distance(camPos);
-            var reach = cam.GetDrawDistance(cell.Layer);
-            if (!cam.ShouldDraw(cell.Layer, distance) || !frustum.Intersects(cell.Bounds)) continue;
-            if (occlude && occlusion.IsHidden(cell.Bounds)) continue;
-            var farFrom = reach * PropDetailShare;
-            // A cell wholly in view needs no test of its copies against the view's edges.
-            var partly = !frustum.Contains(cell.Bounds);
-            foreach (var (_, kind, pose, box) in cell.Items)
-            {
-                var at = new Vector3(pose.M14, pose.M24, pose.M34);
-                var d = Vector3.Distance(at, camPos);
-                if (d > reach) continue;
-                if (partly && !frustum.Intersects(box)) continue;
-                // Near copies are worth the look behind the buildings; far ones are few triangles each.
-                if (occlude && d <= farFrom && occlusion.IsHidden(box)) continue;
-                if (d > farFrom) PropKind.Push(ref kind.FarPoses, ref kind.FarCount, pose);
-                else PropKind.Push(ref kind.NearPoses, ref kind.NearCount, pose);
-            }
-        }
+        props.Gather(cam, camPos, frustum, occlude ? occlusion : null, PropDetailShare);
+        props.StageView();
+        var poses = props.ViewPoses;
         foreach (var kind in props.Kinds)
         {
             for (var s = 0; s < kind.Near.Count; s++)
@@ -963,7 +935,7 @@ internal sealed class SceneRenderer : IDisposable
                 if (kind.NearCount > 0 && kind.Near[s].VaoId != 0)
                 {
                     copies.SetMaterial(material, float.NaN, 0.8f);
-                    Raylib.DrawMeshInstanced(kind.Near[s], copies.Material, kind.NearPoses, kind.NearCount);
+                    poses.Draw(kind.Near[s], copies.Material, kind.NearFirst, kind.NearCount);
                     callsThisFrame++;
                     RenderProfile.AddTriangles(kind.Near[s].TriangleCount * kind.NearCount);
                 }
@@ -972,7 +944,7 @@ internal sealed class SceneRenderer : IDisposable
                     var mesh = kind.Far[s].VaoId != 0 ? kind.Far[s] : kind.Near[s];
                     if (mesh.VaoId == 0) continue;
                     copies.SetMaterial(material, float.NaN, 0.8f);
-                    Raylib.DrawMeshInstanced(mesh, copies.Material, kind.FarPoses, kind.FarCount);
+                    poses.Draw(mesh, copies.Material, kind.FarFirst, kind.FarCount);
                     callsThisFrame++;
                     RenderProfile.AddTriangles(mesh.TriangleCount * kind.FarCount);
                 }

@@ -4,7 +4,8 @@ namespace VexCity.Desktop.Backend.Rendering;
 
 /// <summary>
 /// The few OpenGL calls raylib does not wrap: comparison sampling on the shadow map, drawing with
-/// no colour buffer, and multisampled framebuffers with their resolve. They go straight to the
+/// no colour buffer, multisampled framebuffers with their resolve, and vertex buffers kept and
+/// written in place (raylib only makes new ones). They go straight to the
 /// system's libGL, into the context raylib made current. Each one is tried once; where the system
 /// lacks it, <see cref="Available"/> turns false and the renderer takes its plainer way.
 /// </summary>
@@ -39,6 +40,8 @@ internal static unsafe partial class GlNative
     public const int DepthBufferBit = 0x0100;
     public const int Nearest = 0x2600;
     public const int FramebufferComplete = 0x8CD5;
+    public const int ArrayBuffer = 0x8892;
+    public const int StreamDraw = 0x88E0;
 
     private static bool? available;
 
@@ -117,4 +120,19 @@ internal static unsafe partial class GlNative
 
     [LibraryImport(Library)]
     public static partial void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
+
+    [LibraryImport(Library)]
+    public static partial void glGenBuffers(int count, uint* ids);
+
+    [LibraryImport(Library)]
+    public static partial void glDeleteBuffers(int count, uint* ids);
+
+    [LibraryImport(Library)]
+    public static partial void glBindBuffer(int target, uint id);
+
+    [LibraryImport(Library)]
+    public static partial void glBufferData(int target, nint size, void* data, int usage);
+
+    [LibraryImport(Library)]
+    public static partial void glBufferSubData(int target, nint offset, nint size, void* data);
 }

@@ -9,9 +9,11 @@ namespace VexCity.Desktop.Backend.Rendering;
 /// Repeated static props (street lights, trees, hydrants, benches): every static renderer whose mesh
 /// many others share is drawn as a copy of its kind, all the copies in view in one instanced call
 /// per material, and in a simpler form past a distance. Copies are kept in cells of the ground so
-/// whole cells are skipped out of view; a frame's copies go into arrays that only ever grow.
+/// whole cells are skipped out of view; a frame's copies go into arrays that only ever grow, then
+/// kind after kind into one kept buffer per pass (<see cref="InstanceBuffer"/>), sent in one write.
 /// </summary>
-internal sealed class PropSet : IDisposable
+/// <param name="upload">False builds no meshes for the card: for choosing copies without a window.</param>
+internal sealed class PropSet(bool upload = true) : IDisposable
 {
     public const float CellSize = 64f;
 
@@ -29,6 +31,12 @@ internal sealed class PropSet : IDisposable
 
     public List<PropKind> Kinds { get; } = [];
     public List<PropCell> Cells { get; } = [];
+
+    /// <summary>The poses of the copies the view draws this frame.</summary>
+    public InstanceBuffer ViewPoses { get; } = new();
+
+    /// <summary>The poses of the copies drawn into the still shadow picture.</summary>
+    public InstanceBuffer ShadowPoses { get; } = new();
 
     /// <summary>Whether a renderer suits instancing, given how many static renderers share its mesh.</summary>
     public static bool Suits(MeshRenderer r, int shared)
@@ -50,7 +58,7 @@ internal sealed class PropSet : IDisposable
         if (!kinds.TryGetValue(key, out var kind))
         {
             kind = new PropKind(mesh, r.sharedMaterials);
-            Build(kind);
+            if (upload) Build(kind);
             kinds[key] = kind;
             Kinds.Add(kind);
         }
@@ -102,8 +110,83 @@ internal sealed class PropSet : IDisposable
         foreach (var k in Kinds) k.ClearFrame();
     }
 
+    /// <summary>
+    /// Chooses the copies <paramref name="cam"/> draws from <paramref name="camPos"/>: within the
+    /// layer's draw distance, touching the view, and not wholly behind the buildings drawn into
+    /// <paramref name="occlusion"/> (none: nothing is hidden). A copy past
+    /// <paramref name="farShare"/> of the draw distance goes to its kind's far list, nearer ones to
+    /// the near list; the lists are emptied first.
+    /// </summary>
+    public void Gather(Camera cam, Vector3 camPos, in Frustum frustum, OcclusionBuffer? occlusion, float farShare)
+    {
+        ClearFrame();
+        foreach (var cell in Cells)
+        {
+            if (cell.Items.Count == 0) continue;
+            var distance = cell.Bounds.Distance(camPos);
+            if (!cam.ShouldDraw(cell.Layer, distance) || !frustum.Intersects(cell.Bounds)) continue;
+            if (occlusion is not null && occlusion.IsHidden(cell.Bounds)) continue;
+            var reach = cam.GetDrawDistance(cell.Layer);
+            var farFrom = reach * farShare;
+            // A cell wholly in view needs no test of its copies against the view's edges.
+            var partly = !frustum.Contains(cell.Bounds);
+            foreach (var (_, kind, pose, box) in cell.Items)
+            {
+                var d = Vector3.Distance(pose.Translation, camPos);
+                if (d > reach) continue;
+                if (partly && !frustum.Intersects(box)) continue;
+                // Each submitted triangle costs the drawing thread its time even when hidden, and
+                // the look behind the buildings costs less than a far form's few triangles.
+                if (occlusion is not null && occlusion.IsHidden(box)) continue;
+                if (d > farFrom) PropKind.Push(ref kind.FarPoses, ref kind.FarCount, pose);
+                else PropKind.Push(ref kind.NearPoses, ref kind.NearCount, pose);
+            }
+        }
+    }
+
+    /// <summary>The copies that cast into <paramref name="fit"/>'s shadow picture, into each kind's shadow list (emptied first).</summary>
+    public void GatherShadows(Camera cam, in ShadowFit fit)
+    {
+        foreach (var kind in Kinds) kind.ShadowCount = 0;
+        foreach (var cell in Cells)
+        {
+            if (cell.Items.Count == 0 || !Shows(cam, cell.Layer) || !fit.Covers(cell.Bounds)) continue;
+            foreach (var (r, kind, pose, box) in cell.Items)
+            {
+                if (!kind.CastsShadows || !r.castShadows || !fit.Covers(box)) continue;
+                PropKind.Push(ref kind.ShadowPoses, ref kind.ShadowCount, pose);
+            }
+        }
+    }
+
+    private static bool Shows(Camera cam, int layer) => (uint)layer < Camera.LayerCount && ((cam.cullingMask >> layer) & 1) != 0;
+
+    /// <summary>Lines up the kinds' near and far copies in <see cref="ViewPoses"/>, notes where each run starts, and sends them.</summary>
+    public void StageView()
+    {
+        var buffer = ViewPoses;
+        buffer.Clear();
+        foreach (var k in Kinds)
+        {
+            k.NearFirst = buffer.Append(k.NearPoses.AsSpan(0, k.NearCount));
+            k.FarFirst = buffer.Append(k.FarPoses.AsSpan(0, k.FarCount));
+        }
+        if (upload) buffer.Upload();
+    }
+
+    /// <summary>Lines up the kinds' shadow copies in <see cref="ShadowPoses"/>, notes where each run starts, and sends them.</summary>
+    public void StageShadows()
+    {
+        var buffer = ShadowPoses;
+        buffer.Clear();
+        foreach (var k in Kinds) k.ShadowFirst = buffer.Append(k.ShadowPoses.AsSpan(0, k.ShadowCount));
+        if (upload) buffer.Upload();
+    }
+
     public void Dispose()
     {
+        ViewPoses.Dispose();
+        ShadowPoses.Dispose();
         foreach (var k in Kinds) k.Unload();
         kinds.Clear();
         Kinds.Clear();
@@ -126,11 +209,14 @@ internal sealed class PropKind(EngineMesh mesh, EngineMaterial[] materials)
     public List<Raylib_cs.Mesh> Far { get; } = [];
     public bool CastsShadows { get; set; } = true;
 
-    /// <summary>This frame's copies, each pose transposed for the card: near, far, and in the shadow map.</summary>
+    /// <summary>This frame's copies, each pose a world matrix (row vectors, which the card reads as its column-major matrix): near, far, and in the shadow map.</summary>
     public Matrix4x4[] NearPoses = new Matrix4x4[64];
     public Matrix4x4[] FarPoses = new Matrix4x4[64];
     public Matrix4x4[] ShadowPoses = new Matrix4x4[64];
     public int NearCount, FarCount, ShadowCount;
+
+    /// <summary>Where each list's run starts in its pass's <see cref="InstanceBuffer"/> once staged.</summary>
+    public int NearFirst, FarFirst, ShadowFirst;
 
     public EngineMaterial MaterialFor(int slot) => Materials.Length == 0 ? GroupBuilder.FallbackMaterial : Materials[Math.Min(slot, Materials.Length - 1)];
 
@@ -165,7 +251,7 @@ internal sealed class PropCell(int layer)
     {
         if (items.Count == 0) Bounds = b;
         else Bounds.Encapsulate(b);
-        items.Add((r, kind, Matrix4x4.Transpose(r.transform.localToWorldMatrix), b));
+        items.Add((r, kind, r.transform.localToWorldMatrix, b));
         if (!r.castShadows) kind.CastsShadows = false;
     }
 

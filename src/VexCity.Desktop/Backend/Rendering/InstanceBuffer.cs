@@ -1,0 +1,153 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace VexCity.Desktop.Backend.Rendering;
+
+/// <summary>
+/// The poses of a pass's instanced copies in one vertex buffer that is kept from frame to frame:
+/// the pass lines its copies up here kind after kind, sends them in one write, and each draw reads
+/// its run of them. raylib's own instanced draw makes, fills and deletes a buffer on every call and
+/// turns every matrix round first; here the poses are kept in the order the card reads (a
+/// row-vector world matrix is laid out as the card's column-major one) and written once a frame.
+/// The buffer only grows, to the next power of two, so a city's copies settle after a few frames.
+/// </summary>
+internal sealed unsafe class InstanceBuffer : IDisposable
+{
+    /// <summary>The pose's attribute location in every instanced program (four columns from here).</summary>
+    public const int PoseLocation = 10;
+
+    private const int FloatType = 0x1406;
+    private const int Stride = 64;
+    private const int MaterialMaps = 12;
+
+    private Matrix4x4[] staged;
+    private uint id;
+
+    public InstanceBuffer(int capacity = 1024) => staged = new Matrix4x4[Math.Max(1, capacity)];
+
+    /// <summary>Poses lined up since <see cref="Clear"/>.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Poses the card's buffer holds room for; 0 before the first write.</summary>
+    public int Capacity { get; private set; }
+
+    /// <summary>The lined-up poses, for looking at.</summary>
+    public ReadOnlySpan<Matrix4x4> Staged => staged.AsSpan(0, Count);
+
+    public void Clear() => Count = 0;
+
+    /// <summary>Lines up <paramref name="poses"/> after those already there; returns where the run starts.</summary>
+    public int Append(ReadOnlySpan<Matrix4x4> poses)
+    {
+        var first = Count;
+        if (first + poses.Length > staged.Length) Array.Resize(ref staged, CapacityFor(staged.Length, first + poses.Length));
+        poses.CopyTo(staged.AsSpan(first));
+        Count = first + poses.Length;
+        return first;
+    }
+
+    /// <summary>The room to hold <paramref name="needed"/> poses: <paramref name="current"/> while it does, else the next power of two.</summary>
+    public static int CapacityFor(int current, int needed) =>
+        needed <= current ? current : (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)Math.Max(needed, 1)), int.MaxValue / Stride);
+
+    /// <summary>
+    /// Sends the lined-up poses to the card in one write. The buffer's old store is let go first, so
+    /// a card still drawing from last frame's poses need not be waited for.
+    /// </summary>
+    public void Upload()
+    {
+        if (Count == 0) return;
+        if (id == 0)
+        {
+            uint made;
+            GlNative.glGenBuffers(1, &made);
+            id = made;
+        }
+        Capacity = CapacityFor(Capacity, Math.Max(Count, staged.Length));
+        GlNative.glBindBuffer(GlNative.ArrayBuffer, id);
+        GlNative.glBufferData(GlNative.ArrayBuffer, (nint)Capacity * Stride, null, GlNative.StreamDraw);
+        fixed (Matrix4x4* data = staged)
+            GlNative.glBufferSubData(GlNative.ArrayBuffer, 0, (nint)Count * Stride, data);
+        GlNative.glBindBuffer(GlNative.ArrayBuffer, 0);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="count"/> copies of <paramref name="mesh"/>, the poses from
+    /// <paramref name="first"/> on, with <paramref name="material"/>'s program and pictures under the
+    /// matrices raylib holds: what raylib's instanced draw does, less its buffer.
+    /// </summary>
+    public void Draw(Raylib_cs.Mesh mesh, in Raylib_cs.Material material, int first, int count)
+    {
+        if (count <= 0 || id == 0 || mesh.VaoId == 0 || first + count > Count) return;
+        var shader = material.Shader;
+        Rlgl.EnableShader(shader.Id);
+        var locs = shader.Locs;
+        var diffuse = locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (diffuse != -1)
+        {
+            var c = material.Maps[(int)MaterialMapIndex.Albedo].Color;
+            var v = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+            Rlgl.SetUniform(diffuse, &v, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        if (locs[(int)ShaderLocationIndex.MatrixView] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixView], view);
+        if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
+
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        GlNative.glBindBuffer(GlNative.ArrayBuffer, id);
+        for (var i = 0u; i < 4; i++)
+        {
+            var location = (uint)PoseLocation + i;
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttribute(location, 4, FloatType, false, Stride, first * Stride + (int)i * 16);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+        GlNative.glBindBuffer(GlNative.ArrayBuffer, 0);
+
+        for (var i = 0; i < MaterialMaps; i++)
+        {
+            var texture = material.Maps[i].Texture.Id;
+            if (texture == 0) continue;
+            Rlgl.ActiveTextureSlot(i);
+            if (IsCubemap(i)) Rlgl.EnableTextureCubemap(texture);
+            else Rlgl.EnableTexture(texture);
+            var slot = i;
+            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo + i], &slot, (int)ShaderUniformDataType.Int, 1);
+        }
+
+        // raylib's matrices are column-vector ones: the copy's world pose is applied in the program.
+        var mvp = projection * view * Rlgl.GetMatrixTransform();
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+
+        for (var i = 0; i < MaterialMaps; i++)
+        {
+            if (material.Maps[i].Texture.Id == 0) continue;
+            Rlgl.ActiveTextureSlot(i);
+            if (IsCubemap(i)) Rlgl.DisableTextureCubemap();
+            else Rlgl.DisableTexture();
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
+    }
+
+    private static bool IsCubemap(int map) =>
+        map is (int)MaterialMapIndex.Cubemap or (int)MaterialMapIndex.Irradiance or (int)MaterialMapIndex.Prefilter;
+
+    public void Dispose()
+    {
+        if (id != 0)
+        {
+            var gone = id;
+            GlNative.glDeleteBuffers(1, &gone);
+        }
+        id = 0;
+        Capacity = 0;
+        Count = 0;
+    }
+}
