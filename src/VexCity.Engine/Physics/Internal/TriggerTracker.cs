@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace VexCity.Engine;
 
@@ -18,13 +19,17 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
     public List<ColliderPair> Stayed { get; } = [];
     public List<ColliderPair> Exited { get; } = [];
 
-    public void Update(List<Collider> triggers)
+    public void Update(List<Collider> triggers, List<PhysicsBody> moving)
     {
         found.Clear();
         foreach (var trigger in triggers)
         {
             if (trigger.body is null) continue;
-            foreach (var shape in trigger.shapes) Probe(trigger, shape);
+            foreach (var shape in trigger.shapes)
+            {
+                if (trigger.body.Rigidbody is not null) Probe(trigger, shape);
+                else ProbeMoving(trigger, shape, moving);
+            }
         }
 
         Entered.Clear();
@@ -53,6 +58,33 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
         candidates.Clear();
         var box = shape.WorldBoundingBox;
         physics.Jitter.DynamicTree.Query(candidates, box);
+        TestCandidates(trigger, shape);
+    }
+
+    /// <summary>
+    /// A trigger with no rigidbody of its own meets only bodies that have one, so instead of the tree
+    /// (where such a trigger's box holds road, kerbs and walls by the hundred) it looks through those
+    /// bodies' shapes, with the same box test the tree makes on its leaves.
+    /// </summary>
+    private void ProbeMoving(Collider trigger, RigidBodyShape shape, List<PhysicsBody> moving)
+    {
+        candidates.Clear();
+        var box = shape.WorldBoundingBox;
+        var nodes = physics.Jitter.DynamicTree.Nodes;
+        foreach (var body in moving)
+            foreach (var proxy in body.Body.Shapes)
+            {
+                // A shape whose body is not in the world has no leaf of its own.
+                var leaf = ((IDynamicTreeProxy)proxy).NodePtr;
+                if (leaf < 0 || leaf >= nodes.Length || nodes[leaf].Proxy != proxy) continue;
+                // The tree's own test: its branches by their widened boxes, a leaf by its shape's box.
+                if (!nodes[leaf].ExpandedBox.Disjoint(box) && !JBoundingBox.Disjoint(proxy.WorldBoundingBox, box)) candidates.Add(proxy);
+            }
+        TestCandidates(trigger, shape);
+    }
+
+    private void TestCandidates(Collider trigger, RigidBodyShape shape)
+    {
         var a = trigger.body!.Body;
         foreach (var proxy in candidates)
         {
