@@ -1,6 +1,6 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using System.Runtime.InteropServices;
 using Jitter2.LinearMath;
 
 namespace VexCity.Engine;
