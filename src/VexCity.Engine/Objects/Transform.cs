@@ -225,10 +225,21 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Both world values at once: the transform and everything under it are marked moved once, not twice.</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
-        rotation = worldRotation;
-        position = worldPosition;
+        if (parentTransform is null)
+        {
+            localRot = Quaternion.Normalize(worldRotation);
+            localPos = worldPosition;
+        }
+        else
+        {
+            localRot = Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * worldRotation);
+            Matrix4x4.Invert(parentTransform.localToWorldMatrix, out var inverse);
+            localPos = Vector3.Transform(worldPosition, inverse);
+        }
+        MarkDirty();
     }
 
     public void SetLocalPositionAndRotation(Vector3 p, Quaternion r)

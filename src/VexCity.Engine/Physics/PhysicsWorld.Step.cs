@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
         EndSpreading();
         CountStillTime(dt);
         WriteBack();
-        triggerTracker.Update(triggers);
+        triggerTracker.Update(triggers, moving);
         contactTracker.Update(moving, jitter.SubstepCount);
         LastStepMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         SendMessages();

@@ -26,6 +26,41 @@ public sealed class HierarchyTests : IDisposable
         Assert.Equal(0, childB.transform.GetSiblingIndex());
     }
 
+    [Theory]
+    [InlineData(false, 1f, 1f)]
+    [InlineData(true, 1f, 1f)]
+    [InlineData(true, 2f, 0.5f)]
+    public void Setting_position_and_rotation_together_lands_where_the_two_setters_do_and_carries_the_children(bool parented, float scaleX, float scaleZ)
+    {
+        Transform Build(string name)
+        {
+            var parent = new GameObject(name + "Parent");
+            parent.transform.SetPositionAndRotation(new Vector3(3, 1, -2), Mathf.Euler(10, 70, -5));
+            parent.transform.localScale = new Vector3(scaleX, 1, scaleZ);
+            var mover = new GameObject(name + "Mover");
+            if (parented) mover.transform.SetParent(parent.transform, worldPositionStays: false);
+            var tip = new GameObject(name + "Tip");
+            tip.transform.SetParent(mover.transform, worldPositionStays: false);
+            tip.transform.localPosition = new Vector3(0.5f, 0, 2);
+            // Read once, so the tip's world pose is cached before the move.
+            _ = tip.transform.position;
+            return mover.transform;
+        }
+
+        var together = Build("Together");
+        var apart = Build("Apart");
+        var to = new Vector3(-4, 2, 7);
+        var turn = Mathf.Euler(5, -120, 15);
+        together.SetPositionAndRotation(to, turn);
+        apart.rotation = turn;
+        apart.position = to;
+
+        AssertNear(apart.position, together.position);
+        AssertNear(to, together.position);
+        Assert.True(MathF.Abs(Quaternion.Dot(apart.rotation, together.rotation)) > 0.99999f);
+        AssertNear(apart.GetChild(0).position, together.GetChild(0).position);
+    }
+
     [Fact]
     public void World_poses_follow_the_parent_chain_and_survive_reparenting()
     {

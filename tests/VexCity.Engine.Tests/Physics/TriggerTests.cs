@@ -119,4 +119,39 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(1, bumperLog.Count("TriggerEnter:Zone"));
         Assert.Equal(1, volumeLog.Count("TriggerEnter:Bumper"));
     }
+
+    [Theory]
+    [InlineData("grown")]
+    [InlineData("second collider")]
+    public void A_body_rebuilt_inside_stays_inside_without_a_second_enter(string change)
+    {
+        DriveInside();
+        if (change == "grown") mover.GetComponent<BoxCollider>()!.size = new Vector3(1.5f, 1.5f, 1.5f);
+        else
+        {
+            var extra = new GameObject("Extra");
+            extra.transform.SetParent(mover.transform, false);
+            extra.transform.localPosition = new Vector3(0, 0, 0.5f);
+            extra.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
+        }
+        var stays = volumeLog.Count("TriggerStay:Mover");
+        game.Step(3);
+        Assert.Equal(1, volumeLog.Count("TriggerEnter:Mover"));
+        Assert.Equal(0, volumeLog.Count("TriggerExit:Mover"));
+        Assert.True(volumeLog.Count("TriggerStay:Mover") > stays);
+    }
+
+    [Fact]
+    public void A_still_body_whose_collider_grows_into_the_zone_enters_and_shrinking_back_exits()
+    {
+        var box = mover.GetComponent<BoxCollider>()!;
+        game.Step(2);
+        Assert.Equal(0, volumeLog.Count("TriggerEnter:Mover"));
+        box.size = new Vector3(7f, 1f, 1f);
+        game.Step(2);
+        Assert.Equal(1, volumeLog.Count("TriggerEnter:Mover"));
+        box.size = Vector3.One;
+        game.Step(2);
+        Assert.Equal(1, volumeLog.Count("TriggerExit:Mover"));
+    }
 }

@@ -53,7 +53,9 @@ internal sealed class PhysicsMessenger(World world)
     private void Collect(GameObject gameObject)
     {
         if (!gameObject.activeInHierarchy || gameObject.isDestroyed) return;
+        // A component belongs to one object only and the two objects collected differ, so no behaviour
+        // comes twice: no search of the list for each one.
         foreach (var c in gameObject.components)
-            if (c is Behaviour b && !b.isDestroyed && !receivers.Contains(b)) receivers.Add(b);
+            if (c is Behaviour b && !b.isDestroyed) receivers.Add(b);
     }
 }

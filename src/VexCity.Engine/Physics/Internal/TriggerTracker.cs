@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace VexCity.Engine;
 
@@ -18,13 +20,23 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
     public List<ColliderPair> Stayed { get; } = [];
     public List<ColliderPair> Exited { get; } = [];
 
-    public void Update(List<Collider> triggers)
+    public void Update(List<Collider> triggers, List<PhysicsBody> moving)
     {
         found.Clear();
+        var gathered = false;
         foreach (var trigger in triggers)
         {
             if (trigger.body is null) continue;
-            foreach (var shape in trigger.shapes) Probe(trigger, shape);
+            foreach (var shape in trigger.shapes)
+            {
+                if (trigger.body.Rigidbody is not null) Probe(trigger, shape);
+                else
+                {
+                    if (!gathered) GatherMovingLeaves(moving);
+                    gathered = true;
+                    ProbeMoving(trigger, shape);
+                }
+            }
         }
 
         Entered.Clear();
@@ -53,6 +65,45 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
         candidates.Clear();
         var box = shape.WorldBoundingBox;
         physics.Jitter.DynamicTree.Query(candidates, box);
+        TestCandidates(trigger, shape);
+    }
+
+    /// <summary>
+    /// A trigger with no rigidbody of its own meets only bodies that have one, so instead of the tree
+    /// (where such a trigger's box holds road, kerbs and walls by the hundred) it looks through those
+    /// bodies' shapes, gathered once a step, with the same box test the tree makes on its leaves.
+    /// </summary>
+    private void ProbeMoving(Collider trigger, RigidBodyShape shape)
+    {
+        candidates.Clear();
+        var box = shape.WorldBoundingBox;
+        foreach (ref readonly var leaf in CollectionsMarshal.AsSpan(movingLeaves))
+            if (!leaf.Expanded.Disjoint(box) && !JBoundingBox.Disjoint(leaf.Box, box)) candidates.Add(leaf.Proxy);
+        TestCandidates(trigger, shape);
+    }
+
+    /// <summary>A moving body's shape as the tree holds it: its leaf's widened box and the shape's own.</summary>
+    private readonly record struct Leaf(RigidBodyShape Proxy, TreeBox Expanded, JBoundingBox Box);
+
+    private readonly List<Leaf> movingLeaves = [];
+
+    private void GatherMovingLeaves(List<PhysicsBody> moving)
+    {
+        movingLeaves.Clear();
+        var nodes = physics.Jitter.DynamicTree.Nodes;
+        foreach (var body in moving)
+            foreach (var proxy in body.Body.Shapes)
+            {
+                // A shape whose body is not in the world has no leaf of its own.
+                var at = ((IDynamicTreeProxy)proxy).NodePtr;
+                if (at < 0 || at >= nodes.Length || nodes[at].Proxy != proxy) continue;
+                // The tree's own test: its branches by their widened boxes, a leaf by its shape's box.
+                movingLeaves.Add(new Leaf(proxy, nodes[at].ExpandedBox, proxy.WorldBoundingBox));
+            }
+    }
+
+    private void TestCandidates(Collider trigger, RigidBodyShape shape)
+    {
         var a = trigger.body!.Body;
         foreach (var proxy in candidates)
         {
