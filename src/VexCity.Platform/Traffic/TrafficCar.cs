@@ -122,6 +122,9 @@ public sealed class TrafficCar : Behaviour
     /// <summary>Free distance along the lane in front of the car's nose, in metres (capped at what it looks for).</summary>
     public float FreeDistance { get; private set; }
 
+    /// <summary>How fast the nearest thing found ahead moves away along the lane, in metres per second (0 when none or when it stands).</summary>
+    public float LeadSpeed { get; private set; }
+
     /// <summary>True when the lane ended without a link; the car stands until it is placed again.</summary>
     public bool ReachedEnd { get; private set; }
 
@@ -225,6 +228,7 @@ public sealed class TrafficCar : Behaviour
         var line = PathAhead(position, out var toLine);
         if (line is not null) scan = Math.Max(scan, toLine + line.length + length + safeDistance + 2f);
         FreeDistance = ScanAhead(position, onLane, scan, out var leadSpeed);
+        LeadSpeed = leadSpeed;
         var room = FreeDistance - safeDistance - speedMs * (dt + timeGap);
         var allowed = room <= 0f ? 0f : MathF.Sqrt(leadSpeed * leadSpeed + 2f * braking * room);
         IsBlocked = allowed < wanted;
@@ -345,7 +349,8 @@ public sealed class TrafficCar : Behaviour
     /// <summary>
     /// Free distance in front of the nose along the lane: rays from the nose down the lane's
     /// stretches at sensor height, and two more from the front corners along the first stretch.
-    /// <paramref name="leadSpeed"/> is how fast the thing found moves away along the lane.
+    /// <paramref name="leadSpeed"/> is how fast the nearest thing found moves away along the lane:
+    /// a car driving on beyond a standing obstacle must not lend the obstacle its speed.
     /// </summary>
     private float ScanAhead(Vector3 position, Vector3 onLane, float distance, out float leadSpeed)
     {
@@ -363,14 +368,21 @@ public sealed class TrafficCar : Behaviour
             var legLength = leg.Length();
             if (legLength < 1e-3f) continue;
             var direction = leg / legLength;
-            var best = CastOne(from, direction, legLength, ref leadSpeed);
+            var best = CastOne(from, direction, legLength, out var speed);
             if (i == 0)
             {
+                // The corners look only as far as the middle found something: what lies beyond does not matter.
                 var side = new Vector3(direction.Z, 0f, -direction.X) * (width * 0.4f);
-                best = Math.Min(best, CastOne(from + side, direction, legLength, ref leadSpeed));
-                best = Math.Min(best, CastOne(from - side, direction, legLength, ref leadSpeed));
+                var left = CastOne(from + side, direction, MathF.Min(legLength, best), out var leftSpeed);
+                if (left < best) (best, speed) = (left, leftSpeed);
+                var right = CastOne(from - side, direction, MathF.Min(legLength, best), out var rightSpeed);
+                if (right < best) (best, speed) = (right, rightSpeed);
             }
-            if (best < legLength) return travelled + best;
+            if (best < legLength)
+            {
+                leadSpeed = speed;
+                return travelled + best;
+            }
             travelled += legLength;
         }
         return Math.Max(travelled, distance);
@@ -412,9 +424,10 @@ public sealed class TrafficCar : Behaviour
         return count;
     }
 
-    private float CastOne(Vector3 origin, Vector3 direction, float range, ref float leadSpeed)
+    private float CastOne(Vector3 origin, Vector3 direction, float range, out float leadSpeed)
     {
-        if (!Physics.Raycast(origin, direction, out var hit, range, obstacleMask)) return float.PositiveInfinity;
+        leadSpeed = 0f;
+        if (range <= 0f || !Physics.Raycast(origin, direction, out var hit, range, obstacleMask)) return float.PositiveInfinity;
         if (hit.transform is { } other && other.IsChildOf(transform)) return float.PositiveInfinity;
         var away = hit.rigidbody?.GetComponent<TrafficCar>() is { } leader
             ? leader.speedMs * Vector3.Dot(leader.transform.forward, direction)

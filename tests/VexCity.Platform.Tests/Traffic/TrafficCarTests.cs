@@ -97,6 +97,27 @@ public sealed class TrafficCarTests : IDisposable
         Assert.True(car.transform.position.Z > 110f, $"it is still at {car.transform.position.Z:0.0}");
     }
 
+    [Fact]
+    public void What_stands_nearest_ahead_sets_the_speed_to_keep_not_a_car_driving_on_beside_it()
+    {
+        // Someone on foot in the middle of the lane, and just beyond them a car on the next lane,
+        // its tail over this lane's edge, driving away: the one standing is nearer, so the car
+        // must treat what is ahead as standing.
+        var lane = TrafficScene.Lane(TrafficScene.Straight(Vector3.Zero, Vector3.UnitZ, 400f), loop: false);
+        var car = TrafficScene.Car(cruiseKmh: 50f);
+        car.PlaceAt(lane.waypoints[0]);
+        var nose = car.transform.position.Z + car.length / 2f;
+        TrafficScene.Block("On foot", new Vector3(0f, 0.9f, nose + 2.75f), new Vector3(0.5f, 1.8f, 0.5f));
+        var beside = TrafficScene.Block("Beside", new Vector3(-1.5f, 0.75f, nose + 5.7f), new Vector3(1.8f, 1.5f, 4.4f), mass: 1200f).GetComponent<Rigidbody>()!;
+        beside.useGravity = false;
+        beside.velocity = new Vector3(0f, 0f, 12f);
+
+        game.Step();
+
+        Assert.InRange(car.FreeDistance, 2f, 3f);
+        Assert.Equal(0f, car.LeadSpeed);
+    }
+
     [Theory]
     [InlineData(500f, true)]
     [InlineData(30f, false)]
