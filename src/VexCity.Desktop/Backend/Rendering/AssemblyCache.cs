@@ -156,13 +156,7 @@ internal sealed class AssemblyCache : IDisposable
                 if (extraBuffer.Length < simplifier.Parts.Count) extraBuffer = new Vector2[simplifier.Parts.Count * 2];
                 var extra = extraBuffer.AsSpan(0, simplifier.Parts.Count);
                 for (var k = 0; k < extra.Length; k++) extra[k] = new Vector2(simplifier.Parts[k], 0f);
-                low = MeshUpload.Create(
-                    System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Positions),
-                    System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Normals),
-                    System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Colors),
-                    System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Uvs),
-                    extra,
-                    System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Triangles));
+                low = MeshUpload.FromSimplified(simplifier, extra);
             }
             entry.Pieces.Add(new AssemblyPiece(full, low, material, castsShadows, assembler.IndexCount / 3, low.VaoId != 0 ? simplifier.Triangles.Count / 3 : assembler.IndexCount / 3, slot));
         }
@@ -200,13 +194,7 @@ internal sealed class AssemblyCache : IDisposable
             var id = simplifier.Parts[k];
             extra[k] = new Vector2(id % ShaderSources.MaxParts, id / ShaderSources.MaxParts);
         }
-        return MeshUpload.Create(
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Positions),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Normals),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Colors),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Uvs),
-            extra,
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Triangles));
+        return MeshUpload.FromSimplified(simplifier, extra);
     }
 
     /// <summary>Call once a frame: forgets assemblies not drawn for a while (cars that left the scene).</summary>

@@ -148,13 +148,7 @@ internal sealed class GroupBuilder
     {
         var extra = new Vector2[simplifier.Positions.Count];
         for (var i = 0; i < extra.Length; i++) extra[i] = new Vector2(0f, simplifier.Parts[i] / 100f);
-        return MeshUpload.Create(
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Positions),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Normals),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Colors),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Uvs),
-            extra,
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(simplifier.Triangles));
+        return MeshUpload.FromSimplified(simplifier, extra);
     }
 
     /// <summary>Every opaque caster of the group in one mesh (a little simplified), for the shadow map.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using VexCity.Engine;
 using EngineColor = VexCity.Engine.Color;
 
 namespace VexCity.Desktop.Backend.Rendering;
@@ -32,6 +34,15 @@ internal static unsafe class MeshUpload
         ReleaseCpuCopy(ref mesh);
         return mesh;
     }
+
+    /// <summary>A mesh of what <paramref name="simplifier"/> last made, with <paramref name="extra"/> as each vertex's second texture coordinates.</summary>
+    public static Raylib_cs.Mesh FromSimplified(MeshSimplifier simplifier, ReadOnlySpan<Vector2> extra) => Create(
+        CollectionsMarshal.AsSpan(simplifier.Positions),
+        CollectionsMarshal.AsSpan(simplifier.Normals),
+        CollectionsMarshal.AsSpan(simplifier.Colors),
+        CollectionsMarshal.AsSpan(simplifier.Uvs),
+        extra,
+        CollectionsMarshal.AsSpan(simplifier.Triangles));
 
     /// <summary>Vertex attributes in the card's layout, each as long as the outputs: missing normals point up, missing colours are white.</summary>
     public static void Convert(ReadOnlySpan<Vector3> normals, ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Vector2> extra,
