@@ -36,6 +36,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly TransparentQueue transparent = new();
     private readonly MeshRun run = new();
+    private readonly MaterialRuns<GroupPart> groupRuns = new();
     private (AssemblyMeshes Entry, float Distance, CarDetail Detail)[] shownAssemblies = new (AssemblyMeshes, float, CarDetail)[64];
     private TableProgram? table, tableShadowed, tableWide;
     private readonly OcclusionBuffer occlusion = new();
@@ -905,6 +906,7 @@ internal sealed class SceneRenderer : IDisposable
         // A top-down map looks at everything from far above: the low-detail form serves it.
         var full = cam.orthographic ? 0f : QualitySettings.fullDetailDistance;
         var low = cam.orthographic ? float.MaxValue : QualitySettings.lowDetailDistance;
+        groupRuns.Clear();
         for (var i = 0; i < visibleGroupCount; i++)
         {
             var g = visibleGroups[i];
@@ -912,11 +914,35 @@ internal sealed class SceneRenderer : IDisposable
             var level = DetailLevels.Choose(distance, full, low, g.Shown);
             if (!cam.orthographic) g.Shown = level;
             var parts = g.PartsFor(level);
-            for (var p = 0; p < parts.Count; p++) Draw(surface, parts[p].Mesh, parts[p].Material, Matrix4x4.Identity, distance, float.NaN, 1f, null);
+            for (var p = 0; p < parts.Count; p++)
+            {
+                var part = parts[p];
+                if (part.Mesh.VaoId == 0) continue;
+                if (part.Material.transparent)
+                {
+                    transparent.Add(new TransparentQueue.Entry(distance, part.Mesh, part.Material, Matrix4x4.Identity, surface, null, float.NaN, 1f));
+                    continue;
+                }
+                // A picture met for the first time is uploaded now: doing so inside the run would unbind what the run bound.
+                if (groupRuns.Add(part, part.Material)) surface.Prepare(part.Material);
+            }
             if (level == DetailLevel.Full)
                 for (var p = 0; p < g.Contact.Count; p++) Draw(surface, g.Contact[p].Mesh, g.Contact[p].Material, Matrix4x4.Identity, distance + 1f, float.NaN, 0f, null);
         }
         Array.Clear(visibleGroups, 0, visibleGroupCount);
+        if (groupRuns.Count == 0) return;
+        groupRuns.Sort();
+        run.Begin(surface.Material);
+        for (var i = 0; i < groupRuns.Count; i++)
+        {
+            ref readonly var part = ref groupRuns[i];
+            surface.SetMaterial(part.Material, float.NaN, 1f);
+            run.Draw(part.Mesh, surface.Material, Matrix4x4.Identity);
+            callsThisFrame++;
+            RenderProfile.AddTriangles(part.Mesh.TriangleCount);
+        }
+        run.End();
+        groupRuns.Clear();
     }
 
     // ---- Props ---------------------------------------------------------------------------------
