@@ -37,6 +37,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TransparentQueue transparent = new();
     private readonly MeshRun run = new();
     private readonly MaterialRuns<GroupPart> groupRuns = new();
+    private readonly MaterialRuns<PropDraw> propRuns = new();
     private (AssemblyMeshes Entry, float Distance, CarDetail Detail)[] shownAssemblies = new (AssemblyMeshes, float, CarDetail)[64];
     private TableProgram? table, tableShadowed, tableWide;
     private readonly OcclusionBuffer occlusion = new();
@@ -953,30 +954,39 @@ internal sealed class SceneRenderer : IDisposable
         props.Gather(cam, camPos, frustum, occlude ? occlusion : null, PropDetailShare);
         props.StageView();
         var poses = props.ViewPoses;
+        // One run through the copies' program, the draws of one material after each other.
+        propRuns.Clear();
         foreach (var kind in props.Kinds)
         {
             for (var s = 0; s < kind.Near.Count; s++)
             {
                 var material = kind.MaterialFor(s);
-                if (kind.NearCount > 0 && kind.Near[s].VaoId != 0)
-                {
-                    copies.SetMaterial(material, float.NaN, 0.8f);
-                    poses.Draw(kind.Near[s], copies.Material, kind.NearFirst, kind.NearCount);
-                    callsThisFrame++;
-                    RenderProfile.AddTriangles(kind.Near[s].TriangleCount * kind.NearCount);
-                }
+                if (kind.NearCount > 0 && kind.Near[s].VaoId != 0 && propRuns.Add(new PropDraw(kind.Near[s], material, kind.NearFirst, kind.NearCount), material))
+                    copies.Prepare(material);
                 if (kind.FarCount > 0)
                 {
                     var mesh = kind.Far[s].VaoId != 0 ? kind.Far[s] : kind.Near[s];
-                    if (mesh.VaoId == 0) continue;
-                    copies.SetMaterial(material, float.NaN, 0.8f);
-                    poses.Draw(mesh, copies.Material, kind.FarFirst, kind.FarCount);
-                    callsThisFrame++;
-                    RenderProfile.AddTriangles(mesh.TriangleCount * kind.FarCount);
+                    if (mesh.VaoId != 0 && propRuns.Add(new PropDraw(mesh, material, kind.FarFirst, kind.FarCount), material)) copies.Prepare(material);
                 }
             }
         }
+        if (propRuns.Count == 0) return;
+        propRuns.Sort();
+        poses.BeginRun(copies.Material);
+        for (var i = 0; i < propRuns.Count; i++)
+        {
+            ref readonly var draw = ref propRuns[i];
+            copies.SetMaterial(draw.Material, float.NaN, 0.8f);
+            poses.DrawInRun(draw.Mesh, copies.Material, draw.First, draw.Count);
+            callsThisFrame++;
+            RenderProfile.AddTriangles(draw.Mesh.TriangleCount * draw.Count);
+        }
+        poses.EndRun();
+        propRuns.Clear();
     }
+
+    /// <summary>One instanced draw of the street furniture: <paramref name="Count"/> copies whose poses start at <paramref name="First"/>.</summary>
+    private readonly record struct PropDraw(Raylib_cs.Mesh Mesh, EngineMaterial Material, int First, int Count);
 
     // ---- Moving things -------------------------------------------------------------------------
 
