@@ -36,6 +36,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly TransparentQueue transparent = new();
     private readonly MeshRun run = new();
+    private readonly MaterialRuns<GroupPart> groupRuns = new();
+    private readonly MaterialRuns<PropDraw> propRuns = new();
     private (AssemblyMeshes Entry, float Distance, CarDetail Detail)[] shownAssemblies = new (AssemblyMeshes, float, CarDetail)[64];
     private TableProgram? table, tableShadowed, tableWide;
     private readonly OcclusionBuffer occlusion = new();
@@ -905,6 +907,7 @@ internal sealed class SceneRenderer : IDisposable
         // A top-down map looks at everything from far above: the low-detail form serves it.
         var full = cam.orthographic ? 0f : QualitySettings.fullDetailDistance;
         var low = cam.orthographic ? float.MaxValue : QualitySettings.lowDetailDistance;
+        groupRuns.Clear();
         for (var i = 0; i < visibleGroupCount; i++)
         {
             var g = visibleGroups[i];
@@ -912,11 +915,35 @@ internal sealed class SceneRenderer : IDisposable
             var level = DetailLevels.Choose(distance, full, low, g.Shown);
             if (!cam.orthographic) g.Shown = level;
             var parts = g.PartsFor(level);
-            for (var p = 0; p < parts.Count; p++) Draw(surface, parts[p].Mesh, parts[p].Material, Matrix4x4.Identity, distance, float.NaN, 1f, null);
+            for (var p = 0; p < parts.Count; p++)
+            {
+                var part = parts[p];
+                if (part.Mesh.VaoId == 0) continue;
+                if (part.Material.transparent)
+                {
+                    transparent.Add(new TransparentQueue.Entry(distance, part.Mesh, part.Material, Matrix4x4.Identity, surface, null, float.NaN, 1f));
+                    continue;
+                }
+                // A picture met for the first time is uploaded now: doing so inside the run would unbind what the run bound.
+                if (groupRuns.Add(part, part.Material)) surface.Prepare(part.Material);
+            }
             if (level == DetailLevel.Full)
                 for (var p = 0; p < g.Contact.Count; p++) Draw(surface, g.Contact[p].Mesh, g.Contact[p].Material, Matrix4x4.Identity, distance + 1f, float.NaN, 0f, null);
         }
         Array.Clear(visibleGroups, 0, visibleGroupCount);
+        if (groupRuns.Count == 0) return;
+        groupRuns.Sort();
+        run.Begin(surface.Material);
+        for (var i = 0; i < groupRuns.Count; i++)
+        {
+            ref readonly var part = ref groupRuns[i];
+            surface.SetMaterial(part.Material, float.NaN, 1f);
+            run.Draw(part.Mesh, surface.Material, Matrix4x4.Identity);
+            callsThisFrame++;
+            RenderProfile.AddTriangles(part.Mesh.TriangleCount);
+        }
+        run.End();
+        groupRuns.Clear();
     }
 
     // ---- Props ---------------------------------------------------------------------------------
@@ -927,30 +954,39 @@ internal sealed class SceneRenderer : IDisposable
         props.Gather(cam, camPos, frustum, occlude ? occlusion : null, PropDetailShare);
         props.StageView();
         var poses = props.ViewPoses;
+        // One run through the copies' program, the draws of one material after each other.
+        propRuns.Clear();
         foreach (var kind in props.Kinds)
         {
             for (var s = 0; s < kind.Near.Count; s++)
             {
                 var material = kind.MaterialFor(s);
-                if (kind.NearCount > 0 && kind.Near[s].VaoId != 0)
-                {
-                    copies.SetMaterial(material, float.NaN, 0.8f);
-                    poses.Draw(kind.Near[s], copies.Material, kind.NearFirst, kind.NearCount);
-                    callsThisFrame++;
-                    RenderProfile.AddTriangles(kind.Near[s].TriangleCount * kind.NearCount);
-                }
+                if (kind.NearCount > 0 && kind.Near[s].VaoId != 0 && propRuns.Add(new PropDraw(kind.Near[s], material, kind.NearFirst, kind.NearCount), material))
+                    copies.Prepare(material);
                 if (kind.FarCount > 0)
                 {
                     var mesh = kind.Far[s].VaoId != 0 ? kind.Far[s] : kind.Near[s];
-                    if (mesh.VaoId == 0) continue;
-                    copies.SetMaterial(material, float.NaN, 0.8f);
-                    poses.Draw(mesh, copies.Material, kind.FarFirst, kind.FarCount);
-                    callsThisFrame++;
-                    RenderProfile.AddTriangles(mesh.TriangleCount * kind.FarCount);
+                    if (mesh.VaoId != 0 && propRuns.Add(new PropDraw(mesh, material, kind.FarFirst, kind.FarCount), material)) copies.Prepare(material);
                 }
             }
         }
+        if (propRuns.Count == 0) return;
+        propRuns.Sort();
+        poses.BeginRun(copies.Material);
+        for (var i = 0; i < propRuns.Count; i++)
+        {
+            ref readonly var draw = ref propRuns[i];
+            copies.SetMaterial(draw.Material, float.NaN, 0.8f);
+            poses.DrawInRun(draw.Mesh, copies.Material, draw.First, draw.Count);
+            callsThisFrame++;
+            RenderProfile.AddTriangles(draw.Mesh.TriangleCount * draw.Count);
+        }
+        poses.EndRun();
+        propRuns.Clear();
     }
+
+    /// <summary>One instanced draw of the street furniture: <paramref name="Count"/> copies whose poses start at <paramref name="First"/>.</summary>
+    private readonly record struct PropDraw(Raylib_cs.Mesh Mesh, EngineMaterial Material, int First, int Count);
 
     // ---- Moving things -------------------------------------------------------------------------
 

@@ -136,6 +136,99 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         Rlgl.DisableShader();
     }
 
+    private readonly uint[] runBound = new uint[MaterialMaps];
+    private Shader runShader;
+
+    /// <summary>
+    /// Opens a run of instanced draws through <paramref name="material"/>'s program: the program, the
+    /// matrices raylib holds and the pictures are set once here, each <see cref="DrawInRun"/> then
+    /// binds only a picture that changed. Between this and <see cref="EndRun"/> only uniforms of this
+    /// program may be set.
+    /// </summary>
+    public void BeginRun(in Raylib_cs.Material material)
+    {
+        runShader = material.Shader;
+        Rlgl.EnableShader(runShader.Id);
+        var locs = runShader.Locs;
+        var diffuse = locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (diffuse != -1)
+        {
+            var c = material.Maps[(int)MaterialMapIndex.Albedo].Color;
+            var v = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+            Rlgl.SetUniform(diffuse, &v, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        if (locs[(int)ShaderLocationIndex.MatrixView] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixView], view);
+        if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
+        for (var i = 0; i < MaterialMaps; i++)
+        {
+            var location = locs[(int)ShaderLocationIndex.MapAlbedo + i];
+            if (location < 0) continue;
+            var slot = i;
+            Rlgl.SetUniform(location, &slot, (int)ShaderUniformDataType.Int, 1);
+        }
+        // raylib's matrices are column-vector ones: the copy's world pose is applied in the program.
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], projection * view * Rlgl.GetMatrixTransform());
+        Array.Clear(runBound);
+        BindRunMaps(material);
+    }
+
+    /// <summary>Like <see cref="Draw"/>, inside the run <see cref="BeginRun"/> opened, with the values of <paramref name="material"/> now.</summary>
+    public void DrawInRun(Raylib_cs.Mesh mesh, in Raylib_cs.Material material, int first, int count)
+    {
+        if (count <= 0 || id == 0 || mesh.VaoId == 0 || first + count > Count) return;
+        BindRunMaps(material);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        GlNative.glBindBuffer(GlNative.ArrayBuffer, id);
+        for (var i = 0u; i < 4; i++)
+        {
+            var location = (uint)PoseLocation + i;
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttribute(location, 4, FloatType, false, Stride, first * Stride + (int)i * 16);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+        GlNative.glBindBuffer(GlNative.ArrayBuffer, 0);
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+    }
+
+    /// <summary>Closes the run: pictures, vertex array and program unbound, as <see cref="Draw"/> leaves them.</summary>
+    public void EndRun()
+    {
+        for (var i = 0; i < MaterialMaps; i++)
+        {
+            if (runBound[i] == 0) continue;
+            Rlgl.ActiveTextureSlot(i);
+            if (IsCubemap(i)) Rlgl.DisableTextureCubemap();
+            else Rlgl.DisableTexture();
+            runBound[i] = 0;
+        }
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
+    }
+
+    private void BindRunMaps(in Raylib_cs.Material material)
+    {
+        for (var i = 0; i < MaterialMaps; i++)
+        {
+            var texture = material.Maps[i].Texture.Id;
+            if (texture == runBound[i]) continue;
+            Rlgl.ActiveTextureSlot(i);
+            if (texture == 0)
+            {
+                if (IsCubemap(i)) Rlgl.DisableTextureCubemap();
+                else Rlgl.DisableTexture();
+            }
+            else if (IsCubemap(i)) Rlgl.EnableTextureCubemap(texture);
+            else Rlgl.EnableTexture(texture);
+            runBound[i] = texture;
+        }
+    }
+
     private static bool IsCubemap(int map) =>
         map is (int)MaterialMapIndex.Cubemap or (int)MaterialMapIndex.Irradiance or (int)MaterialMapIndex.Prefilter;
 

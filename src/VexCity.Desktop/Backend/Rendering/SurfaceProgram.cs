@@ -144,6 +144,12 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         if (decalLayer >= 0) Raylib.SetShaderValue(Shader, decalLayer, (float)material.decalLayer, ShaderUniformDataType.Float);
     }
 
+    /// <summary>Uploads <paramref name="material"/>'s picture if it is not yet, so that <see cref="SetMaterial"/> then binds no picture of its own.</summary>
+    public void Prepare(EngineMaterial material)
+    {
+        if (TextureCache.PictureOf(material) is { } p) textures.Get(p.Texture);
+    }
+
     /// <summary>Poses of an assembly's parts, already transposed for the card, for the assembly form of the program.</summary>
     public void SetParts(Matrix4x4[] transposedPoses, int count) => PartPoses.Set(Shader, parts, transposedPoses, count);
 
