@@ -347,11 +347,7 @@ internal sealed class SceneRenderer : IDisposable
         transparent.Clear();
 
         var groups = statics!.Groups;
-        if (visibleGroups.Length < groups.Count)
-        {
-            visibleGroups = new StaticGroup[groups.Count * 2];
-            groupKeys = new float[groups.Count * 2];
-        }
+        MakeRoomForGroups(groups.Count);
         var n = 0;
         for (var i = 0; i < groups.Count; i++)
         {
@@ -849,11 +845,7 @@ internal sealed class SceneRenderer : IDisposable
     private void CollectGroups(Camera cam, Vector3 camPos, in Frustum frustum, Matrix4x4 viewProjection, bool occlude)
     {
         var groups = statics!.Groups;
-        if (visibleGroups.Length < groups.Count)
-        {
-            visibleGroups = new StaticGroup[groups.Count * 2];
-            groupKeys = new float[groups.Count * 2];
-        }
+        MakeRoomForGroups(groups.Count);
         var n = 0;
         for (var i = 0; i < groups.Count; i++)
         {
@@ -900,6 +892,14 @@ internal sealed class SceneRenderer : IDisposable
         }
         Array.Clear(visibleGroups, kept, n - kept);
         visibleGroupCount = kept;
+    }
+
+    /// <summary>Room for every group in the frame's list of visible ones, taken only when the city grows.</summary>
+    private void MakeRoomForGroups(int count)
+    {
+        if (visibleGroups.Length >= count) return;
+        visibleGroups = new StaticGroup[count * 2];
+        groupKeys = new float[count * 2];
     }
 
     private void DrawGroups(Camera cam, Vector3 camPos, SurfaceProgram surface)
