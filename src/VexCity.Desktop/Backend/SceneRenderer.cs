@@ -1075,21 +1075,10 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Like <see cref="Draw"/>, inside the open <see cref="run"/> of <paramref name="program"/>.</summary>
-    private void DrawInRun(SurfaceProgram program, Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 model, float distance, float foot, float ao, AssemblyMeshes? poses)
-    {
-        if (mesh.VaoId == 0) return;
-        if (material.transparent)
-        {
-            transparent.Add(new TransparentQueue.Entry(distance, mesh, material, model, program, poses, foot, ao));
-            return;
-        }
-        program.SetMaterial(material, foot, ao);
-        run.Draw(mesh, program.Material, model);
-        callsThisFrame++;
-        RenderProfile.AddTriangles(mesh.TriangleCount);
-    }
+    private void DrawInRun(SurfaceProgram program, Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 model, float distance, float foot, float ao, AssemblyMeshes? poses) =>
+        Draw(program, mesh, material, model, distance, foot, ao, poses, inRun: true);
 
-    private void Draw(SurfaceProgram program, Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 model, float distance, float foot, float ao, AssemblyMeshes? poses)
+    private void Draw(SurfaceProgram program, Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 model, float distance, float foot, float ao, AssemblyMeshes? poses, bool inRun = false)
     {
         if (mesh.VaoId == 0) return;
         if (material.transparent)
@@ -1098,7 +1087,8 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         program.SetMaterial(material, foot, ao);
-        Raylib.DrawMesh(mesh, program.Material, Matrix4x4.Transpose(model));
+        if (inRun) run.Draw(mesh, program.Material, model);
+        else Raylib.DrawMesh(mesh, program.Material, Matrix4x4.Transpose(model));
         callsThisFrame++;
         RenderProfile.AddTriangles(mesh.TriangleCount);
     }

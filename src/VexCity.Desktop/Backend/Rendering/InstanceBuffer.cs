@@ -81,19 +81,8 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     {
         if (count <= 0 || id == 0 || mesh.VaoId == 0 || first + count > Count) return;
         var shader = material.Shader;
-        Rlgl.EnableShader(shader.Id);
         var locs = shader.Locs;
-        var diffuse = locs[(int)ShaderLocationIndex.ColorDiffuse];
-        if (diffuse != -1)
-        {
-            var c = material.Maps[(int)MaterialMapIndex.Albedo].Color;
-            var v = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
-            Rlgl.SetUniform(diffuse, &v, (int)ShaderUniformDataType.Vec4, 1);
-        }
-        var view = Rlgl.GetMatrixModelview();
-        var projection = Rlgl.GetMatrixProjection();
-        if (locs[(int)ShaderLocationIndex.MatrixView] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixView], view);
-        if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
+        OpenProgram(material, out var view, out var projection);
 
         Rlgl.EnableVertexArray(mesh.VaoId);
         GlNative.glBindBuffer(GlNative.ArrayBuffer, id);
@@ -136,6 +125,25 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         Rlgl.DisableShader();
     }
 
+    /// <summary>Binds <paramref name="material"/>'s program and sends it its colour and the view and projection raylib holds, as raylib's own draws do.</summary>
+    private static void OpenProgram(in Raylib_cs.Material material, out Matrix4x4 view, out Matrix4x4 projection)
+    {
+        var shader = material.Shader;
+        Rlgl.EnableShader(shader.Id);
+        var locs = shader.Locs;
+        var diffuse = locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (diffuse != -1)
+        {
+            var c = material.Maps[(int)MaterialMapIndex.Albedo].Color;
+            var v = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+            Rlgl.SetUniform(diffuse, &v, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        view = Rlgl.GetMatrixModelview();
+        projection = Rlgl.GetMatrixProjection();
+        if (locs[(int)ShaderLocationIndex.MatrixView] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixView], view);
+        if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
+    }
+
     private readonly uint[] runBound = new uint[MaterialMaps];
     private Shader runShader;
 
@@ -148,19 +156,8 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     public void BeginRun(in Raylib_cs.Material material)
     {
         runShader = material.Shader;
-        Rlgl.EnableShader(runShader.Id);
         var locs = runShader.Locs;
-        var diffuse = locs[(int)ShaderLocationIndex.ColorDiffuse];
-        if (diffuse != -1)
-        {
-            var c = material.Maps[(int)MaterialMapIndex.Albedo].Color;
-            var v = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
-            Rlgl.SetUniform(diffuse, &v, (int)ShaderUniformDataType.Vec4, 1);
-        }
-        var view = Rlgl.GetMatrixModelview();
-        var projection = Rlgl.GetMatrixProjection();
-        if (locs[(int)ShaderLocationIndex.MatrixView] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixView], view);
-        if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
+        OpenProgram(material, out var view, out var projection);
         for (var i = 0; i < MaterialMaps; i++)
         {
             var location = locs[(int)ShaderLocationIndex.MapAlbedo + i];
