@@ -19,7 +19,6 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 
     private const int FloatType = 0x1406;
     private const int Stride = 64;
-    private const int MaterialMaps = 12;
 
     private Matrix4x4[] staged;
     private uint id;
@@ -80,49 +79,9 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     public void Draw(Raylib_cs.Mesh mesh, in Raylib_cs.Material material, int first, int count)
     {
         if (count <= 0 || id == 0 || mesh.VaoId == 0 || first + count > Count) return;
-        var shader = material.Shader;
-        var locs = shader.Locs;
-        OpenProgram(material, out var view, out var projection);
-
-        Rlgl.EnableVertexArray(mesh.VaoId);
-        GlNative.glBindBuffer(GlNative.ArrayBuffer, id);
-        for (var i = 0u; i < 4; i++)
-        {
-            var location = (uint)PoseLocation + i;
-            Rlgl.EnableVertexAttribute(location);
-            Rlgl.SetVertexAttribute(location, 4, FloatType, false, Stride, first * Stride + (int)i * 16);
-            Rlgl.SetVertexAttributeDivisor(location, 1);
-        }
-        GlNative.glBindBuffer(GlNative.ArrayBuffer, 0);
-
-        for (var i = 0; i < MaterialMaps; i++)
-        {
-            var texture = material.Maps[i].Texture.Id;
-            if (texture == 0) continue;
-            Rlgl.ActiveTextureSlot(i);
-            if (IsCubemap(i)) Rlgl.EnableTextureCubemap(texture);
-            else Rlgl.EnableTexture(texture);
-            var slot = i;
-            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo + i], &slot, (int)ShaderUniformDataType.Int, 1);
-        }
-
-        // raylib's matrices are column-vector ones: the copy's world pose is applied in the program.
-        var mvp = projection * view * Rlgl.GetMatrixTransform();
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
-        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
-        else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
-
-        for (var i = 0; i < MaterialMaps; i++)
-        {
-            if (material.Maps[i].Texture.Id == 0) continue;
-            Rlgl.ActiveTextureSlot(i);
-            if (IsCubemap(i)) Rlgl.DisableTextureCubemap();
-            else Rlgl.DisableTexture();
-        }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
-        Rlgl.DisableVertexBufferElement();
-        Rlgl.DisableShader();
+        BeginRun(material);
+        DrawInRun(mesh, material, first, count);
+        EndRun();
     }
 
     /// <summary>Binds <paramref name="material"/>'s program and sends it its colour and the view and projection raylib holds, as raylib's own draws do.</summary>
@@ -144,7 +103,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
     }
 
-    private readonly uint[] runBound = new uint[MaterialMaps];
+    private readonly BoundPictures runPictures = new();
     private Shader runShader;
 
     /// <summary>
@@ -158,24 +117,18 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         runShader = material.Shader;
         var locs = runShader.Locs;
         OpenProgram(material, out var view, out var projection);
-        for (var i = 0; i < MaterialMaps; i++)
-        {
-            var location = locs[(int)ShaderLocationIndex.MapAlbedo + i];
-            if (location < 0) continue;
-            var slot = i;
-            Rlgl.SetUniform(location, &slot, (int)ShaderUniformDataType.Int, 1);
-        }
+        BoundPictures.PointSamplers(runShader);
         // raylib's matrices are column-vector ones: the copy's world pose is applied in the program.
         Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], projection * view * Rlgl.GetMatrixTransform());
-        Array.Clear(runBound);
-        BindRunMaps(material);
+        runPictures.Reset();
+        runPictures.Bind(material);
     }
 
     /// <summary>Like <see cref="Draw"/>, inside the run <see cref="BeginRun"/> opened, with the values of <paramref name="material"/> now.</summary>
     public void DrawInRun(Raylib_cs.Mesh mesh, in Raylib_cs.Material material, int first, int count)
     {
         if (count <= 0 || id == 0 || mesh.VaoId == 0 || first + count > Count) return;
-        BindRunMaps(material);
+        runPictures.Bind(material);
         Rlgl.EnableVertexArray(mesh.VaoId);
         GlNative.glBindBuffer(GlNative.ArrayBuffer, id);
         for (var i = 0u; i < 4; i++)
@@ -193,41 +146,12 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     /// <summary>Closes the run: pictures, vertex array and program unbound, as <see cref="Draw"/> leaves them.</summary>
     public void EndRun()
     {
-        for (var i = 0; i < MaterialMaps; i++)
-        {
-            if (runBound[i] == 0) continue;
-            Rlgl.ActiveTextureSlot(i);
-            if (IsCubemap(i)) Rlgl.DisableTextureCubemap();
-            else Rlgl.DisableTexture();
-            runBound[i] = 0;
-        }
-        Rlgl.ActiveTextureSlot(0);
+        runPictures.Unbind();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
         Rlgl.DisableShader();
     }
-
-    private void BindRunMaps(in Raylib_cs.Material material)
-    {
-        for (var i = 0; i < MaterialMaps; i++)
-        {
-            var texture = material.Maps[i].Texture.Id;
-            if (texture == runBound[i]) continue;
-            Rlgl.ActiveTextureSlot(i);
-            if (texture == 0)
-            {
-                if (IsCubemap(i)) Rlgl.DisableTextureCubemap();
-                else Rlgl.DisableTexture();
-            }
-            else if (IsCubemap(i)) Rlgl.EnableTextureCubemap(texture);
-            else Rlgl.EnableTexture(texture);
-            runBound[i] = texture;
-        }
-    }
-
-    private static bool IsCubemap(int map) =>
-        map is (int)MaterialMapIndex.Cubemap or (int)MaterialMapIndex.Irradiance or (int)MaterialMapIndex.Prefilter;
 
     public void Dispose()
     {

@@ -14,10 +14,7 @@ namespace VexCity.Desktop.Backend.Rendering;
 /// </summary>
 internal sealed unsafe class MeshRun
 {
-    /// <summary>raylib's number of maps in a material.</summary>
-    private const int MapCount = 12;
-
-    private readonly uint[] bound = new uint[MapCount];
+    private readonly BoundPictures pictures = new();
     private Shader shader;
     private Matrix4x4 viewProjection;
     private Matrix4x4 model;
@@ -36,15 +33,9 @@ internal sealed unsafe class MeshRun
         shader = material.Shader;
         viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
         Rlgl.EnableShader(shader.Id);
-        for (var i = 0; i < MapCount; i++)
-        {
-            var location = shader.Locs[(int)ShaderLocationIndex.MapAlbedo + i];
-            if (location < 0) continue;
-            var unit = i;
-            Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Int, 1);
-        }
-        Array.Clear(bound);
-        BindMaps(material);
+        BoundPictures.PointSamplers(shader);
+        pictures.Reset();
+        pictures.Bind(material);
         modelSent = false;
         Open = true;
     }
@@ -56,7 +47,7 @@ internal sealed unsafe class MeshRun
     public void Draw(Raylib_cs.Mesh mesh, in Raylib_cs.Material material, in Matrix4x4 pose)
     {
         if (mesh.VaoId == 0) return;
-        BindMaps(material);
+        pictures.Bind(material);
         if (!modelSent || pose != model)
         {
             model = pose;
@@ -72,30 +63,10 @@ internal sealed unsafe class MeshRun
     public void End()
     {
         if (!Open) return;
-        for (var i = 0; i < MapCount; i++)
-        {
-            if (bound[i] == 0) continue;
-            Rlgl.ActiveTextureSlot(i);
-            Rlgl.DisableTexture();
-            bound[i] = 0;
-        }
-        Rlgl.ActiveTextureSlot(0);
+        pictures.Unbind();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Open = false;
-    }
-
-    private void BindMaps(in Raylib_cs.Material material)
-    {
-        for (var i = 0; i < MapCount; i++)
-        {
-            var id = material.Maps[i].Texture.Id;
-            if (id == bound[i]) continue;
-            Rlgl.ActiveTextureSlot(i);
-            if (id == 0) Rlgl.DisableTexture();
-            else Rlgl.EnableTexture(id);
-            bound[i] = id;
-        }
     }
 
     /// <summary>The pose's matrices, each where the program has it: the model, its normals' matrix and the whole way to the view.</summary>
